@@ -1,0 +1,33 @@
+using Engine.Services;
+using Engine.Timing;
+
+namespace Engine.Core;
+
+/// <summary>How a runtime is set up: its clock, folders and platform.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The one clock; tests pass a <see cref="ManualClock"/>.</summary>
+    public IClock Clock { get; init; } = new SystemClock();
+
+    /// <summary>Where saved data goes.</summary>
+    public string DataDirectory { get; init; } = DataPaths.DefaultDataDirectory("sponge-bands");
+
+    /// <summary>The assets folder.</summary>
+    public string AssetsDirectory { get; init; } = AssetStore.FindDefaultRoot();
+
+    /// <summary>Seed of <see cref="Rng"/>; null leaves it random.</summary>
+    public int? Seed { get; init; }
+
+    public IPlatformServices Platform { get; init; } = new HeadlessPlatform();
+
+    /// <summary>Keep preferences in memory only (no file).</summary>
+    public bool InMemoryPreferences { get; init; }
+
+    public bool DevelopmentBuild { get; init; }
+
+    public string Version { get; init; } = "1.0.0";
+    public string Identifier { get; init; } = "com.studio.spongebands";
+
+    /// <summary>Write log messages to the console.</summary>
+    public bool EchoLog { get; init; }
+}

@@ -1,0 +1,42 @@
+using Engine.Core;
+
+namespace Engine.Scenes;
+
+/// <summary>A loaded scene: a name and its root objects, in order.</summary>
+public sealed class Scene
+{
+    readonly List<Transform> _roots = new();
+
+    internal Scene(string name) => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>True while the scene's builder runs; nothing in it wakes until the build ends.</summary>
+    public bool IsLoading { get; internal set; }
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    public int RootCount => _roots.Count;
+
+    public GameObject[] GetRootObjects() => _roots.Select(r => r.GameObject).ToArray();
+
+    internal List<Transform> Roots => _roots;
+
+    internal void AddRoot(Transform t)
+    {
+        _roots.Add(t);
+        t.SceneOfRoot = this;
+    }
+
+    internal void RemoveRoot(Transform t) => _roots.Remove(t);
+
+    internal int RootIndexOf(Transform t) => _roots.IndexOf(t);
+
+    internal void MoveRoot(Transform t, int index)
+    {
+        _roots.Remove(t);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), t);
+    }
+
+    public override string ToString() => "Scene " + Name;
+}
