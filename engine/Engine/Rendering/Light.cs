@@ -1,0 +1,22 @@
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>A light of the 3-D scene; a directional light shines along its transform's +z.</summary>
+public sealed class Light : Core.Behaviour
+{
+    static readonly List<Light> LiveLights = new();
+
+    public LightKind Kind { get; set; } = LightKind.Directional;
+    public Color Color { get; set; } = Color.White;
+    public float Intensity { get; set; } = 1f;
+    public float Range { get; set; } = 10f;
+
+    /// <summary>Colour of the light that comes from nowhere in particular.</summary>
+    public static Color Ambient { get; set; } = new(0.35f, 0.35f, 0.4f, 1f);
+
+    public static IReadOnlyList<Light> AllEnabled => LiveLights;
+
+    protected override void OnEnable() => LiveLights.Add(this);
+    protected override void OnDisable() => LiveLights.Remove(this);
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Triangle mesh data. Front faces wind clockwise seen from the front (left-handed frame), so
+/// <c>Cross(b - a, c - a)</c> points out of the front face. Sub-meshes index the same vertices and
+/// each draws with the renderer's material of the same slot. <see cref="Version"/> grows with every
+/// change so renderers upload again only when it moved.
+/// </summary>
+public sealed class Mesh
+{
+    Vector3[] _vertices = [];
+    Vector3[] _normals = [];
+    Vector2[] _uv = [];
+    Color[] _colors = [];
+    readonly List<int[]> _subMeshes = new() { Array.Empty<int>() };
+
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+
+    public int Version { get; private set; }
+
+    public Bounds Bounds { get; private set; }
+
+    public int VertexCount => _vertices.Length;
+
+    public Vector3[] Vertices
+    {
+        get => _vertices;
+        set { _vertices = value ?? []; MarkChanged(); RecalculateBounds(); }
+    }
+
+    public Vector3[] Normals
+    {
+        get => _normals;
+        set { _normals = value ?? []; MarkChanged(); }
+    }
+
+    public Vector2[] Uv
+    {
+        get => _uv;
+        set { _uv = value ?? []; MarkChanged(); }
+    }
+
+    /// <summary>Per-vertex colours; empty means white.</summary>
+    public Color[] Colors
+    {
+        get => _colors;
+        set { _colors = value ?? []; MarkChanged(); }
+    }
+
+    /// <summary>The triangles of all sub-meshes, in order.</summary>
+    public int[] Triangles
+    {
+        get => _subMeshes.Count == 1 ? _subMeshes[0] : _subMeshes.SelectMany(s => s).ToArray();
+        set
+        {
+            _subMeshes.Clear();
+            _subMeshes.Add(value ?? []);
+            MarkChanged();
+        }
+    }
+
+    public int SubMeshCount
+    {
+        get => _subMeshes.Count;
+        set
+        {
+            while (_subMeshes.Count < value) _subMeshes.Add([]);
+            while (_subMeshes.Count > Math.Max(1, value)) _subMeshes.RemoveAt(_subMeshes.Count - 1);
+            MarkChanged();
+        }
+    }
+
+    public int[] GetTriangles(int subMesh) => _subMeshes[subMesh];
+
+    public void SetTriangles(int[] triangles, int subMesh)
+    {
+        if (subMesh >= _subMeshes.Count) SubMeshCount = subMesh + 1;
+        _subMeshes[subMesh] = triangles ?? [];
+        MarkChanged();
+    }
+
+    /// <summary>Call after editing the vertex arrays in place.</summary>
+    public void MarkChanged() => Version++;
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0) { Bounds = default; return; }
+        Vector3 min = _vertices[0], max = _vertices[0];
+        foreach (var v in _vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Smooth normals: area-weighted face normals summed at shared vertices.</summary>
+    public void RecalculateNormals()
+    {
+        var n = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        Array.Clear(n);
+        foreach (var tris in _subMeshes)
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+                var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+                n[a] += face; n[b] += face; n[c] += face;
+            }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].Normalized();
+        _normals = n;
+        MarkChanged();
+    }
+}

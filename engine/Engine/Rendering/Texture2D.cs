@@ -1,0 +1,80 @@
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// An RGBA8 picture. Row 0 is the bottom row, so texture coordinate (0, 0) is the lower-left pixel.
+/// Pixels live in memory, or the texture names an asset file the window loads when it first draws it.
+/// <see cref="Version"/> grows with every pixel change so the window uploads again only then.
+/// </summary>
+public sealed class Texture2D
+{
+    byte[]? _pixels;
+
+    /// <summary>A blank (transparent black) texture in memory.</summary>
+    public Texture2D(int width, int height, string name = "Texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture is at least 1×1.");
+        Width = width;
+        Height = height;
+        Name = name;
+        _pixels = new byte[width * height * 4];
+    }
+
+    Texture2D(string assetPath, int width, int height)
+    {
+        AssetPath = assetPath;
+        Name = Path.GetFileNameWithoutExtension(assetPath);
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>A texture backed by an image asset (path relative to assets/) whose size is known.</summary>
+    public static Texture2D FromAsset(string assetPath, int width, int height) => new(assetPath, width, height);
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Asset file the pixels come from, when they are not in memory.</summary>
+    public string? AssetPath { get; }
+
+    public int Version { get; private set; }
+
+    /// <summary>Repeat (true) or clamp (false) outside 0..1.</summary>
+    public bool Repeat { get; set; }
+
+    /// <summary>Smooth (true) or nearest-pixel (false) sampling.</summary>
+    public bool Bilinear { get; set; } = true;
+
+    /// <summary>The RGBA8 bytes, bottom row first; null when the pixels are only in the asset file.</summary>
+    public byte[]? Pixels => _pixels;
+
+    /// <summary>Replaces all pixels (RGBA8, bottom row first).</summary>
+    public void SetPixels(byte[] rgba)
+    {
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException("Expected " + Width * Height * 4 + " bytes.");
+        _pixels = rgba;
+        Version++;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        if (_pixels == null) return Color.Clear;
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if (_pixels == null || (uint)x >= Width || (uint)y >= Height) return;
+        int i = (y * Width + x) * 4;
+        var (r, g, b, a) = c.ToBytes();
+        _pixels[i] = r; _pixels[i + 1] = g; _pixels[i + 2] = b; _pixels[i + 3] = a;
+    }
+
+    /// <summary>Call after a batch of <see cref="SetPixel"/> calls.</summary>
+    public void Apply() => Version++;
+}
