@@ -94,8 +94,8 @@ public sealed unsafe class GpuCache : IDisposable
         {
             var tris = mesh.GetTriangles(p);
             bool indexed = n <= MaxIndexedVertices;
-            int count = indexed ? n : tris.Length;
-            sameShape = e.Indexed[p] == indexed && e.Parts[p].VertexCount == count && e.Parts[p].TriangleCount == tris.Length / 3 && count > 0;
+            int count = tris.Length < 3 ? 0 : indexed ? n : tris.Length;
+            sameShape = e.Parts[p].VertexCount == count && (count == 0 || (e.Indexed[p] == indexed && e.Parts[p].TriangleCount == tris.Length / 3));
         }
         if (!sameShape)
         {
@@ -115,8 +115,8 @@ public sealed unsafe class GpuCache : IDisposable
                 continue;
             }
             bool indexed = n <= MaxIndexedVertices;
-            int count = indexed ? n : tris.Length;
-            if (count == 0 || tris.Length < 3)
+            int count = tris.Length < 3 ? 0 : indexed ? n : tris.Length;
+            if (count == 0)
             {
                 e.Parts[p] = default;
                 continue;

@@ -81,7 +81,7 @@ public sealed unsafe class SceneDrawPass : IDrawPass, IDisposable
             vec3 hemisphere = ambient * mix(0.55, 1.15, skyward);
 
             vec3 h = normalize(l + v);
-            float specular = pow(max(dot(n, h), 0.0), 28.0) * 0.22 * smoothstep(0.0, 0.25, ndl);
+            float specular = pow(max(dot(n, h), 0.0), 20.0) * 0.16 * smoothstep(0.0, 0.25, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.35;
 
             vec3 color = albedo * (hemisphere + light * diffuse)
