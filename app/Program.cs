@@ -39,7 +39,6 @@ public static class Program
             DevelopmentBuild = true,
 #endif
         });
-        LayerSettings.Apply(runtime.Assets);
         SceneList.RegisterAll(runtime.Scenes);
         var first = options.Scene ?? SceneList.First;
         if (!runtime.Scenes.IsRegistered(first))
@@ -70,7 +69,7 @@ public static class Program
             {
                 window.AddPass(new SceneDrawPass());
                 window.AddPass(new TextOverlayPass());
-                runtime.AddStartHooks(typeof(Program).Assembly);
+                runtime.AddStartHooks(typeof(Program).Assembly, typeof(DeZidazo.Logging.Log).Assembly, typeof(Core.Helper.Utility.ProjectLayers).Assembly);
                 runtime.Boot(first);
                 return window.Run();
             }

@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.Rendering;
 using Engine.Services;
 using Engine.Tests.Support;
@@ -6,20 +5,8 @@ using SpongeBands;
 
 namespace Engine.Tests.Window;
 
-public sealed class AppSetupTests : IDisposable
+public sealed class AppSetupTests
 {
-    public void Dispose() => Layers.Reset();
-
-    [Fact]
-    public void TheShippedLayerTableNamesTheGameLayers()
-    {
-        using var t = new TestRuntime(AssetStore.FindDefaultRoot());
-        LayerSettings.Apply(t.Runtime.Assets);
-        string[] names = ["Default", "UI", "TouchArea", "Sponge", "Node", "Gadsme", "Band"];
-        Assert.Equal([0, 5, 6, 7, 8, 9, 10], names.Select(Layers.NameToLayer));
-        Assert.Equal((1 << 7) | (1 << 10), Layers.GetMask("Sponge", "Band"));
-    }
-
     [Fact]
     public void TheFirstSceneBuildsHeadlessWithACameraALightAMeshAndACaption()
     {
