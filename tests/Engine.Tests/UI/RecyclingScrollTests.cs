@@ -39,11 +39,10 @@ public sealed class RecyclingScrollTests
         scroller.ScrollSensitivity = 1f / interval; // one viewport drag scrolls one viewport of rows
         var list = view.GameObject.AddComponent<RowList>();
         var made = new int[1];
-        list.CellPrefab = new Prefab("row", go =>
+        list.CellPrefab = new Prefab("row", typeof(RectTransform), go =>
         {
             made[0]++;
-            var rt = new GameObject("rowRect", typeof(RectTransform));
-            _ = rt;
+            ((RectTransform)go.Transform).Set(new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 100));
             go.AddComponent<Image>();
             go.AddComponent<Row>();
         });
@@ -68,6 +67,7 @@ public sealed class RecyclingScrollTests
             Assert.Equal(shown.Length, shown.Distinct().Count());
             foreach (var c in list.Cells.Where(c => c.IsVisible).Cast<Row>())
             {
+                Assert.Equal(500 - c.At * 1000, c.Transform.LocalPosition.Y, 2); // placed from the view's top down
                 Assert.Equal(c.Index, c.Shown);
                 Assert.InRange(c.At, 0f, 1.0001f);
                 // The row at position p sits at the top; others follow one interval apart.
