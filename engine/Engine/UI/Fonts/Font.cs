@@ -41,6 +41,15 @@ public sealed class Font
     /// <summary>Grows whenever a new code point is used; the window reloads the atlas when it changed.</summary>
     public int UsedVersion { get; private set; }
 
+    /// <summary>
+    /// Multiplies the pixel size given to this face. A fallback face gets the ratio that makes its em
+    /// as large as its primary face's (faces with tall scripts would otherwise come out small).
+    /// </summary>
+    public float SizeScale { get; set; } = 1f;
+
+    /// <summary>Height of the em square relative to ascent − descent (1 for the approximate face).</summary>
+    public float EmRatio => _metrics == null ? 1f : _metrics.UnitsPerEm / (float)(_metrics.Ascender - _metrics.Descender);
+
     /// <summary>Reads a font file; a missing or broken file logs an error and gives the approximate face.</summary>
     public static Font Load(string path, string? name = null)
     {
@@ -78,15 +87,15 @@ public sealed class Font
     public float Advance(int codepoint, float size)
     {
         if (_metrics == null) return size * (codepoint == ' ' ? 0.25f : 0.5f);
-        return _metrics.AdvanceWidth(_metrics.GlyphIndex(codepoint)) * _metrics.ScaleForPixelHeight(size);
+        return _metrics.AdvanceWidth(_metrics.GlyphIndex(codepoint)) * _metrics.ScaleForPixelHeight(size * SizeScale);
     }
 
     /// <summary>Distance from the top of a line to the baseline at a pixel size.</summary>
-    public float Ascent(float size) => _metrics == null ? size * 0.8f : _metrics.Ascender * _metrics.ScaleForPixelHeight(size);
+    public float Ascent(float size) => _metrics == null ? size * 0.8f : _metrics.Ascender * _metrics.ScaleForPixelHeight(size * SizeScale);
 
     /// <summary>Baseline to baseline at a pixel size and line spacing 1.</summary>
     public float LineHeight(float size) =>
-        _metrics == null ? size : (_metrics.Ascender - _metrics.Descender + Math.Max(0, _metrics.LineGap)) * _metrics.ScaleForPixelHeight(size);
+        _metrics == null ? size : (_metrics.Ascender - _metrics.Descender + Math.Max(0, _metrics.LineGap)) * _metrics.ScaleForPixelHeight(size * SizeScale);
 
     /// <summary>Records that text uses a code point of this face.</summary>
     public void MarkUsed(int codepoint)

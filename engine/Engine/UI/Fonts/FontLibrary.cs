@@ -62,6 +62,8 @@ public static class FontLibrary
                 continue;
             }
             var f = Font.Load(path);
+            // Same em size as the main face, so every script reads at one size.
+            f.SizeScale = f.EmRatio > 0 ? regular.EmRatio / f.EmRatio : 1f;
             regular.Fallbacks.Add(f);
             if (bold != regular) bold.Fallbacks.Add(f);
         }
