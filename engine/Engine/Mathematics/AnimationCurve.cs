@@ -29,8 +29,10 @@ public sealed class AnimationCurve
         }
     }
 
+    /// <summary>Number of keys.</summary>
     public int Length => _keys.Length;
 
+    /// <summary>The key at an index, in time order.</summary>
     public Keyframe this[int index] => _keys[index];
 
     /// <summary>Time of the first key; 0 for an empty curve.</summary>
@@ -52,6 +54,7 @@ public sealed class AnimationCurve
         return index;
     }
 
+    /// <summary>Adds a key with flat tangents and returns its index.</summary>
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
     /// <summary>The curve's value at a time.</summary>

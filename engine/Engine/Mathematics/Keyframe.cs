@@ -19,7 +19,10 @@ public struct Keyframe
         OutTangent = outTangent;
     }
 
+    /// <summary>Where the key sits on the curve's time axis.</summary>
     public float Time { get; set; }
+
+    /// <summary>The curve's value at the key.</summary>
     public float Value { get; set; }
 
     /// <summary>Slope (value per time) of the segment arriving at this key; infinite makes the segment a step.</summary>

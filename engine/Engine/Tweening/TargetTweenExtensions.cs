@@ -29,10 +29,12 @@ public static class TargetTweenExtensions
     public static Tweener DoAnchorPos(this IAnchoredPositionTarget target, Vector2 end, float duration, bool snapping = false) =>
         Tween.To(() => target.AnchoredPosition, v => target.AnchoredPosition = v, end, duration).SetSnapping(snapping).SetTarget(target);
 
+    /// <summary>Slides the anchored x only.</summary>
     public static Tweener DoAnchorPosX(this IAnchoredPositionTarget target, float end, float duration, bool snapping = false) =>
         Tween.To(() => target.AnchoredPosition.X, x => target.AnchoredPosition = new Vector2(x, target.AnchoredPosition.Y), end, duration)
             .SetSnapping(snapping).SetTarget(target);
 
+    /// <summary>Slides the anchored y only.</summary>
     public static Tweener DoAnchorPosY(this IAnchoredPositionTarget target, float end, float duration, bool snapping = false) =>
         Tween.To(() => target.AnchoredPosition.Y, y => target.AnchoredPosition = new Vector2(target.AnchoredPosition.X, y), end, duration)
             .SetSnapping(snapping).SetTarget(target);

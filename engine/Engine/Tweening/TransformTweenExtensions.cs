@@ -14,14 +14,17 @@ public static class TransformTweenExtensions
     public static Tweener DoMove(this Transform transform, Vector3 end, float duration, bool snapping = false) =>
         Tween.To(() => transform.Position, v => transform.Position = v, end, duration).SetSnapping(snapping).SetTarget(transform);
 
+    /// <summary>Moves the world x only.</summary>
     public static Tweener DoMoveX(this Transform transform, float end, float duration, bool snapping = false) =>
         Tween.To(() => transform.Position.X, x => { var p = transform.Position; p.X = x; transform.Position = p; }, end, duration)
             .SetSnapping(snapping).SetTarget(transform);
 
+    /// <summary>Moves the world y only.</summary>
     public static Tweener DoMoveY(this Transform transform, float end, float duration, bool snapping = false) =>
         Tween.To(() => transform.Position.Y, y => { var p = transform.Position; p.Y = y; transform.Position = p; }, end, duration)
             .SetSnapping(snapping).SetTarget(transform);
 
+    /// <summary>Moves the world z only.</summary>
     public static Tweener DoMoveZ(this Transform transform, float end, float duration, bool snapping = false) =>
         Tween.To(() => transform.Position.Z, z => { var p = transform.Position; p.Z = z; transform.Position = p; }, end, duration)
             .SetSnapping(snapping).SetTarget(transform);
@@ -30,14 +33,17 @@ public static class TransformTweenExtensions
     public static Tweener DoLocalMove(this Transform transform, Vector3 end, float duration, bool snapping = false) =>
         Tween.To(() => transform.LocalPosition, v => transform.LocalPosition = v, end, duration).SetSnapping(snapping).SetTarget(transform);
 
+    /// <summary>Moves the local x only.</summary>
     public static Tweener DoLocalMoveX(this Transform transform, float end, float duration, bool snapping = false) =>
         Tween.To(() => transform.LocalPosition.X, x => { var p = transform.LocalPosition; p.X = x; transform.LocalPosition = p; }, end, duration)
             .SetSnapping(snapping).SetTarget(transform);
 
+    /// <summary>Moves the local y only.</summary>
     public static Tweener DoLocalMoveY(this Transform transform, float end, float duration, bool snapping = false) =>
         Tween.To(() => transform.LocalPosition.Y, y => { var p = transform.LocalPosition; p.Y = y; transform.LocalPosition = p; }, end, duration)
             .SetSnapping(snapping).SetTarget(transform);
 
+    /// <summary>Moves the local z only.</summary>
     public static Tweener DoLocalMoveZ(this Transform transform, float end, float duration, bool snapping = false) =>
         Tween.To(() => transform.LocalPosition.Z, z => { var p = transform.LocalPosition; p.Z = z; transform.LocalPosition = p; }, end, duration)
             .SetSnapping(snapping).SetTarget(transform);
@@ -49,18 +55,22 @@ public static class TransformTweenExtensions
     /// <summary>Scales the local scale to <paramref name="end"/> on all three axes.</summary>
     public static Tweener DoScale(this Transform transform, float end, float duration) => DoScale(transform, new Vector3(end), duration);
 
+    /// <summary>Scales the local x only.</summary>
     public static Tweener DoScaleX(this Transform transform, float end, float duration) =>
         Tween.To(() => transform.LocalScale.X, x => { var s = transform.LocalScale; s.X = x; transform.LocalScale = s; }, end, duration).SetTarget(transform);
 
+    /// <summary>Scales the local y only.</summary>
     public static Tweener DoScaleY(this Transform transform, float end, float duration) =>
         Tween.To(() => transform.LocalScale.Y, y => { var s = transform.LocalScale; s.Y = y; transform.LocalScale = s; }, end, duration).SetTarget(transform);
 
+    /// <summary>Scales the local z only.</summary>
     public static Tweener DoScaleZ(this Transform transform, float end, float duration) =>
         Tween.To(() => transform.LocalScale.Z, z => { var s = transform.LocalScale; s.Z = z; transform.LocalScale = s; }, end, duration).SetTarget(transform);
 
     /// <summary>Sets the local scale to <paramref name="from"/> at once and scales back to the current scale.</summary>
     public static Tweener DoScaleFrom(this Transform transform, Vector3 from, float duration) => DoScale(transform, from, duration).From();
 
+    /// <summary>Sets the local scale to <paramref name="from"/> on all axes at once and scales back to the current scale.</summary>
     public static Tweener DoScaleFrom(this Transform transform, float from, float duration) => DoScaleFrom(transform, new Vector3(from), duration);
 
     /// <summary>Rotates the world rotation to Euler angles (degrees).</summary>
@@ -71,9 +81,11 @@ public static class TransformTweenExtensions
     public static Tweener DoLocalRotate(this Transform transform, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
         Tween.ToEuler(() => transform.LocalRotation, q => transform.LocalRotation = q, endEuler, duration, mode).SetTarget(transform);
 
+    /// <summary>Turns the world rotation to a rotation, the shortest way.</summary>
     public static Tweener DoRotateQuaternion(this Transform transform, Quaternion end, float duration) =>
         Tween.To(() => transform.WorldRotation, q => transform.WorldRotation = q, end, duration).SetTarget(transform);
 
+    /// <summary>Turns the local rotation to a rotation, the shortest way.</summary>
     public static Tweener DoLocalRotateQuaternion(this Transform transform, Quaternion end, float duration) =>
         Tween.To(() => transform.LocalRotation, q => transform.LocalRotation = q, end, duration).SetTarget(transform);
 
@@ -112,6 +124,7 @@ public static class TransformTweenExtensions
     public static Tweener DoShakeRotation(this Transform transform, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         DoShakeRotation(transform, duration, new Vector3(strength), vibrato, randomness, fadeOut);
 
+    /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees per axis.</summary>
     public static Tweener DoShakeRotation(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         new ShakeTweener(() => transform.LocalRotation, q => transform.LocalRotation = q, duration, strength, vibrato, randomness, fadeOut).SetTarget(transform);
 
@@ -119,6 +132,7 @@ public static class TransformTweenExtensions
     public static Tweener DoShakeScale(this Transform transform, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         DoShakeScale(transform, duration, new Vector3(strength), vibrato, randomness, fadeOut);
 
+    /// <summary>Shakes the local scale by up to <paramref name="strength"/> per axis.</summary>
     public static Tweener DoShakeScale(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         new ShakeTweener(() => transform.LocalScale, v => transform.LocalScale = v, duration, strength, false, vibrato, randomness, fadeOut).SetTarget(transform);
 
@@ -139,10 +153,13 @@ public static class TransformTweenExtensions
     /// <summary>Rewinds the transform's tweens to their start values (paused); returns how many.</summary>
     public static int DoRewind(this Transform transform) => TweenManager.Current.Rewind(transform);
 
+    /// <summary>Restarts the transform's tweens; returns how many.</summary>
     public static int DoRestart(this Transform transform) => TweenManager.Current.Restart(transform);
 
+    /// <summary>Pauses the transform's tweens; returns how many.</summary>
     public static int DoPause(this Transform transform) => TweenManager.Current.Pause(transform);
 
+    /// <summary>Resumes the transform's paused tweens; returns how many.</summary>
     public static int DoPlay(this Transform transform) => TweenManager.Current.Play(transform);
 
     static Vector3[] CheckPoints(Vector3[]? points)

@@ -15,9 +15,11 @@ public abstract partial class Tween
     public static Tweener To(Func<int> getter, Action<int> setter, int end, float duration) =>
         new ValueTweener<int, IntMath>(getter, setter, end, duration);
 
+    /// <summary>Tweens a 2-D vector.</summary>
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         new ValueTweener<Vector2, Vector2Math>(getter, setter, end, duration);
 
+    /// <summary>Tweens a 3-D vector.</summary>
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         new ValueTweener<Vector3, Vector3Math>(getter, setter, end, duration);
 
@@ -25,20 +27,26 @@ public abstract partial class Tween
     public static Tweener To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         new ValueTweener<Quaternion, QuaternionMath>(getter, setter, end, duration);
 
+    /// <summary>Tweens a colour, channel by channel (alpha included).</summary>
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         new ValueTweener<Color, ColorMath>(getter, setter, end, duration);
 
     /// <summary>Tweens a float from <paramref name="from"/> (applied at once) to its current value.</summary>
     public static Tweener From(Func<float> getter, Action<float> setter, float from, float duration) => To(getter, setter, from, duration).From();
 
+    /// <summary>Tweens an integer from a start applied at once to its current value.</summary>
     public static Tweener From(Func<int> getter, Action<int> setter, int from, float duration) => To(getter, setter, from, duration).From();
 
+    /// <summary>Tweens a 2-D vector from a start applied at once to its current value.</summary>
     public static Tweener From(Func<Vector2> getter, Action<Vector2> setter, Vector2 from, float duration) => To(getter, setter, from, duration).From();
 
+    /// <summary>Tweens a 3-D vector from a start applied at once to its current value.</summary>
     public static Tweener From(Func<Vector3> getter, Action<Vector3> setter, Vector3 from, float duration) => To(getter, setter, from, duration).From();
 
+    /// <summary>Tweens a rotation from a start applied at once to its current value.</summary>
     public static Tweener From(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion from, float duration) => To(getter, setter, from, duration).From();
 
+    /// <summary>Tweens a colour from a start applied at once to its current value.</summary>
     public static Tweener From(Func<Color> getter, Action<Color> setter, Color from, float duration) => To(getter, setter, from, duration).From();
 
     /// <summary>Tweens between two given floats, handing each value to <paramref name="setter"/>.</summary>
@@ -49,15 +57,19 @@ public abstract partial class Tween
     public static Tweener FromTo(Action<int> setter, int start, int end, float duration) =>
         new ValueTweener<int, IntMath>(setter, start, end, duration);
 
+    /// <summary>Tweens between two given 2-D vectors.</summary>
     public static Tweener FromTo(Action<Vector2> setter, Vector2 start, Vector2 end, float duration) =>
         new ValueTweener<Vector2, Vector2Math>(setter, start, end, duration);
 
+    /// <summary>Tweens between two given 3-D vectors.</summary>
     public static Tweener FromTo(Action<Vector3> setter, Vector3 start, Vector3 end, float duration) =>
         new ValueTweener<Vector3, Vector3Math>(setter, start, end, duration);
 
+    /// <summary>Tweens between two given rotations, the shortest way.</summary>
     public static Tweener FromTo(Action<Quaternion> setter, Quaternion start, Quaternion end, float duration) =>
         new ValueTweener<Quaternion, QuaternionMath>(setter, start, end, duration);
 
+    /// <summary>Tweens between two given colours.</summary>
     public static Tweener FromTo(Action<Color> setter, Color start, Color end, float duration) =>
         new ValueTweener<Color, ColorMath>(setter, start, end, duration);
 

@@ -14,7 +14,8 @@ namespace Engine.Tweening;
 /// has run out. Callbacks: OnStart once per run when the delay ends, OnUpdate after each step that
 /// applied a value, OnStepComplete at the end of every loop, OnComplete at the end, OnKill when the
 /// tween is killed (by hand or by auto-kill). <see cref="Goto"/> and <see cref="Rewind"/> move the
-/// play head without callbacks; <see cref="Complete"/> fires what the jump passes.</para>
+/// play head without callbacks (a Goto that reaches the end still auto-kills, which fires OnKill);
+/// <see cref="Complete"/> fires what the jump passes. Frame order rules are on <see cref="TweenManager"/>.</para>
 /// <para>An exception in a callback or a getter/setter is logged and kills only that tween (a whole
 /// sequence when it happens inside one), without further callbacks. A tween whose target (an
 /// <see cref="EngineObject"/>) or link object has been destroyed is killed silently before it would
@@ -83,6 +84,7 @@ public abstract partial class Tween
     /// <summary>The object the tween animates, used by target-wide kill and complete; shortcuts set it.</summary>
     public object? Target => TargetObject;
 
+    /// <summary>The tween's id for id-wide operations (compared with Equals).</summary>
     public object? Id => IdObject;
 
     /// <summary>Seconds before the first loop; applied once, not on every loop.</summary>
@@ -91,16 +93,19 @@ public abstract partial class Tween
     /// <summary>Number of loops; -1 for endless.</summary>
     public int Loops => LoopCount;
 
+    /// <summary>How each loop after the first starts.</summary>
     public LoopType LoopType => Loop;
 
     /// <summary>Loops that have ended so far.</summary>
     public int CompletedLoops => CompletedLoopCount;
 
+    /// <summary>The ease of each loop (for a sequence: of its timeline).</summary>
     public Ease Ease => EaseType;
 
     /// <summary>True when the tween runs on real (unscaled) time.</summary>
     public bool UsesUnscaledTime => UnscaledTime;
 
+    /// <summary>Whether the tween is killed when it completes.</summary>
     public bool AutoKill => AutoKillOnComplete;
 
     /// <summary>True while inside a sequence; such a tween is controlled through its sequence.</summary>
@@ -137,6 +142,7 @@ public abstract partial class Tween
         Playing = false;
     }
 
+    /// <summary>Pauses a playing tween or resumes a paused one.</summary>
     public void TogglePause()
     {
         if (!CanControl(nameof(TogglePause))) return;
@@ -170,14 +176,15 @@ public abstract partial class Tween
     }
 
     /// <summary>
-    /// Jumps to the end and fires what the jump passes (OnStart if not yet fired, loop ends, OnComplete).
-    /// An endless tween ends at the end of its current loop. Nothing happens when already complete.
+    /// Jumps to the end, firing what the jump passes (OnStart if not yet fired, loop ends, OnComplete)
+    /// unless <paramref name="withCallbacks"/> is false. An endless tween ends at the end of its current
+    /// loop. Auto-kill applies. Nothing happens when already complete.
     /// </summary>
-    public void Complete()
+    public void Complete(bool withCallbacks = true)
     {
         if (!CanControl(nameof(Complete)) || Completed) return;
         if (IsTargetGone) { KillInternal(false); return; }
-        try { CompleteInternal(); }
+        try { CompleteInternal(withCallbacks); }
         catch (Exception ex) { Fail(ex); }
     }
 
@@ -188,7 +195,7 @@ public abstract partial class Tween
         if (IsTargetGone) { KillInternal(false); return; }
         try
         {
-            if (complete && !Completed) CompleteInternal();
+            if (complete && !Completed) CompleteInternal(true);
             KillInternal(true);
         }
         catch (Exception ex) { Fail(ex); }
@@ -383,11 +390,11 @@ public abstract partial class Tween
         return (loop, Math.Max(0, position), false);
     }
 
-    void CompleteInternal()
+    void CompleteInternal(bool fire)
     {
         Version++;
         if (EffectiveLoops < 0) _stopAfterLoops = LoopIndex + 1;
-        GotoPosition(Span, fire: true);
+        GotoPosition(Span, fire);
     }
 
     void RewindInternal(bool includeDelay)

@@ -120,13 +120,16 @@ public sealed class TweenManager
     /// <summary>Restarts the tweens of a target; returns how many.</summary>
     public int Restart(object target) => Apply(target, null, Operation.Restart);
 
+    /// <summary>Pauses the tweens of a target; returns how many.</summary>
     public int Pause(object target) => Apply(target, null, Operation.Pause);
 
+    /// <summary>Resumes the paused tweens of a target; returns how many.</summary>
     public int Play(object target) => Apply(target, null, Operation.Play);
 
     /// <summary>Kills the tweens with an id (compared with Equals), completing them first when asked.</summary>
     public int KillById(object id, bool complete = false) => Apply(null, id, complete ? Operation.KillAndComplete : Operation.Kill);
 
+    /// <summary>Completes the tweens with an id; returns how many.</summary>
     public int CompleteById(object id) => Apply(null, id, Operation.Complete);
 
     /// <summary>Kills every tween of this runtime, completing them first when asked.</summary>

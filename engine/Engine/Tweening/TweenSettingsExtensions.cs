@@ -9,6 +9,7 @@ namespace Engine.Tweening;
 /// </summary>
 public static class TweenSettingsExtensions
 {
+    /// <summary>The ease of each loop, with its default parameters.</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         tween.EaseType = ease;
@@ -95,6 +96,7 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>An id for <see cref="TweenManager.KillById"/> and the like.</summary>
     public static T SetId<T>(this T tween, object? id) where T : Tween
     {
         tween.IdObject = id;

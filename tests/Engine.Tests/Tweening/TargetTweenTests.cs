@@ -51,4 +51,46 @@ public sealed class TargetTweenTests
         Assert.Equal(1, group.DoComplete());
         Assert.Equal(1f, group.Alpha);
     }
+
+    [Fact]
+    public void ACompletionCallbackMayKillItsTargetsTweensAndStartANewOne()
+    {
+        using var t = new TestRuntime();
+        var sprite = new GameObject("silhouette").AddComponent<ColorProbe>();
+        sprite.Color = Color.White.WithAlpha(0f);
+        Tweener? pulse = null;
+        var fade = sprite.DoFade(0.5f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            sprite.DoKill();
+            sprite.Color = sprite.Color.WithAlpha(0.5f);
+            pulse = sprite.DoFade(1f, 1.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        });
+        t.Steps(10);
+        Assert.False(fade.IsActive);
+        Assert.NotNull(pulse);
+        Assert.Equal(0.5f, sprite.Color.A, 1e-5f); // the pulse starts in the next frame
+        t.Steps(11);
+        Assert.Equal(1f, sprite.Color.A, 1e-4f);
+        t.Steps(11);
+        Assert.Equal(0.5f, sprite.Color.A, 1e-4f);
+        Assert.True(pulse!.IsPlaying);
+    }
+
+    [Fact]
+    public void AKeptShakeCanRewindItsOwnTargetWhenItCompletes()
+    {
+        using var t = new TestRuntime();
+        var go = new GameObject("shaker");
+        go.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var shake = go.Transform.DoShakePosition(0.25f, 3f, 10, 90f, false, fadeOut: false)
+            .SetEase(Ease.InOutSine).SetAutoKill(false);
+        shake.OnComplete(() => go.Transform.DoRewind());
+        t.Steps(3);
+        Assert.True(shake.IsActive);
+        Assert.False(shake.IsPlaying);
+        Assert.Equal(new Vector3(2, 0, 0), go.Transform.LocalPosition);
+        shake.Restart();
+        t.Step();
+        Assert.NotEqual(new Vector3(2, 0, 0), go.Transform.LocalPosition);
+    }
 }

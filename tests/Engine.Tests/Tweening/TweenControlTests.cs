@@ -46,6 +46,19 @@ public sealed class TweenControlTests
     }
 
     [Fact]
+    public void CompleteWithoutCallbacksOnlyAppliesTheEnd()
+    {
+        using var t = new TestRuntime();
+        var log = new List<string>();
+        var probe = new ValueProbe();
+        var tween = Linear(probe, 10f, 1f).OnStart(() => log.Add("start")).OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
+        t.Step();
+        tween.Complete(withCallbacks: false);
+        Assert.Equal(10f, probe.Value);
+        Assert.Equal(["start", "kill"], log); // auto-kill still kills it
+    }
+
+    [Fact]
     public void CompletingAnEndlessTweenEndsItsCurrentLoop()
     {
         using var t = new TestRuntime();
