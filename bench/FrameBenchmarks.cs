@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Timing;
+using Engine.Tweening;
 
 namespace Bench;
 
@@ -15,6 +16,7 @@ public static class FrameBenchmarks
     {
         ("1,000 behaviours with Update", rt => AddUpdaters(1000)),
         ("1,000 running routines", rt => AddRoutines(1000)),
+        ("500 running tweens", rt => AddTweens(500)),
     };
 
     public static IEnumerable<Benchmark> All()
@@ -61,6 +63,17 @@ public static class FrameBenchmarks
             var go = new GameObject("Updater " + i);
             go.Transform.SetParent(root.Transform, false);
             go.AddComponent<Counter>();
+        }
+    }
+
+    static void AddTweens(int count)
+    {
+        var root = new GameObject("Tweened");
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Tweened " + i);
+            go.Transform.SetParent(root.Transform, false);
+            go.Transform.DoMove(new System.Numerics.Vector3(i % 7, 1, 2), 1f + i % 3).SetLoops(-1, LoopType.Yoyo);
         }
     }
 
