@@ -195,17 +195,15 @@ public sealed class RectTransform : Transform
     /// <summary>True when a world point lies inside the rectangle (taking rotation and scale into account).</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
-        if (!Matrix4x4.Invert(LocalToWorldMatrix, out var inv)) return false;
-        var local = Vector3.Transform(new Vector3(world, 0f), inv);
+        var local = Vector3.Transform(new Vector3(world, 0f), WorldToLocalMatrix);
         return local.X >= _rect.XMin && local.X <= _rect.XMax && local.Y >= _rect.YMin && local.Y <= _rect.YMax;
     }
 
     /// <summary>A world point in this rectangle's local space (pivot origin).</summary>
     public Vector2 WorldToLocal(Vector2 world)
     {
-        if (!Matrix4x4.Invert(LocalToWorldMatrix, out var inv)) return Vector2.Zero;
-        var local = Vector3.Transform(new Vector3(world, 0f), inv);
-        return new Vector2(local.X, local.Y);
+        var local = Vector3.Transform(new Vector3(world, 0f), WorldToLocalMatrix);
+        return float.IsFinite(local.X) && float.IsFinite(local.Y) ? new Vector2(local.X, local.Y) : Vector2.Zero;
     }
 
     /// <summary>Recomputes the rectangle and local position from the parent (done automatically on every change).</summary>
