@@ -80,6 +80,18 @@ public sealed class EventRoutingTests
         Assert.Same(button, UiSystem.Current.Raycast(Centre + new Vector2(80, 0)));
         Assert.Null(UiSystem.Current.Raycast(Centre + new Vector2(250, 0)));
         Assert.True(EventSystem.Current == null && !EventSystem.IsPointerOverUI());
+
+        // A window's own canvas: disabled, it hides what is under it; overriding sorting, it draws by its own order.
+        var windowCanvas = UiKit.Centered(canvas.Transform, "windowCanvas", 300, 0, 200, 200).GameObject.AddComponent<Canvas>();
+        var inWindow = Box(windowCanvas.Transform, "inWindow", 0, 0);
+        var cover = Box(canvas.Transform, "cover", 300, 0);
+        Assert.Same(cover, UiSystem.Current.Raycast(Centre + new Vector2(300, 0)));
+        windowCanvas.OverrideSorting = true;
+        windowCanvas.SortOrder = 1;
+        Assert.Same(inWindow, UiSystem.Current.Raycast(Centre + new Vector2(300, 0)));
+        windowCanvas.Enabled = false;
+        Assert.Same(cover, UiSystem.Current.Raycast(Centre + new Vector2(300, 0)));
+        Assert.DoesNotContain(UiSystem.Current.DrawList, i => i.Graphic == inWindow);
     }
 
     [Fact]
