@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// Fades and gates everything under its object. Alpha multiplies down nested groups; interactable and
 /// blocks-raycasts are and-ed down them; a group that ignores parent groups starts afresh.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, Tweening.IAlphaTarget
 {
     float _alpha = 1f;
 

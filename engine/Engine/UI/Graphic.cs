@@ -12,7 +12,7 @@ namespace Engine.UI;
 /// its rectangle or its transform changed. The drawn colour is <see cref="Color"/> × <see cref="TintColor"/>
 /// × the alpha of the canvas groups above.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, Tweening.IColorTarget
 {
     Color _color = Color.White;
     Color _tint = Color.White;

@@ -10,7 +10,7 @@ namespace Engine.UI;
 /// the local position directly moves the anchored position with it. Units are canvas units; under a
 /// root canvas the world space is screen pixels from the lower-left corner, y up.
 /// </summary>
-public sealed class RectTransform : Transform
+public sealed class RectTransform : Transform, Tweening.IAnchoredPositionTarget
 {
     Vector2 _anchorMin = new(0.5f, 0.5f);
     Vector2 _anchorMax = new(0.5f, 0.5f);
