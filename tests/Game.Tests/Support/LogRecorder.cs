@@ -16,11 +16,6 @@ public sealed class LogRecorder : IDisposable
 
     public IEnumerable<string> Messages(LogType type) => Entries.Where(e => e.Type == type).Select(e => e.Message);
 
-    public void Clear()
-    {
-        lock (_entries) _entries.Clear();
-    }
-
     public void Dispose() => EngineLog.MessageLogged -= OnMessage;
 
     void OnMessage(LogEntry entry)
