@@ -4,6 +4,7 @@ using DeZidazo.Logging;
 using DeZidazo.Parameterization;
 using Engine.Core;
 using Engine.Routines;
+using Engine.UI.Events;
 
 namespace DeZidazo.Core;
 
@@ -59,9 +60,19 @@ public sealed class Initializer : Behaviour
     public GameObject? QuestionPopupView { get; private set; }
     public GameObject? RateUsView { get; private set; }
 
-    /// <summary>Loads the framework's configuration assets before the first scene.</summary>
+    /// <summary>
+    /// Before the first scene: loads the framework's configuration assets and, when the core settings ask
+    /// for it, creates the input event system, kept across scene loads.
+    /// </summary>
     [StartHook]
-    public static void BeforeFirstScene() => RuntimeResourceContainer.EnsureLoaded();
+    public static void BeforeFirstScene()
+    {
+        RuntimeResourceContainer.EnsureLoaded();
+        if (RuntimeResourceContainer.CoreConfiguration is not { UseEventSystemPrefab: true } core || EventSystem.Current != null) return;
+        var eventSystem = new GameObject(string.IsNullOrWhiteSpace(core.EventSystemPrefab) ? "EventSystem" : core.EventSystemPrefab);
+        Runtime.Current.Scenes.KeepAcrossLoads(eventSystem);
+        eventSystem.AddComponent<EventSystem>();
+    }
 
     protected override void Awake()
     {

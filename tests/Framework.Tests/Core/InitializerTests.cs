@@ -154,6 +154,19 @@ public sealed class InitializerTests : IDisposable
         Assert.Contains(log.Messages(LogType.Error), m => m.Contains(ConfigsNames.InterstitialAdsNoticeShowTime));
     }
 
+    [Fact]
+    public void BeforeTheFirstSceneTheEventSystemIsCreatedOnceAndKept()
+    {
+        Initializer.BeforeFirstScene();
+        Initializer.BeforeFirstScene();
+        var eventSystem = Engine.UI.Events.EventSystem.Current;
+        Assert.NotNull(eventSystem);
+        Assert.Equal("EventSystem", eventSystem.Name);
+        Assert.Same(_t.Runtime.Scenes.KeptScene, eventSystem.GameObject.Scene);
+        Assert.Single(_t.Runtime.FindObjectsOfType<Engine.UI.Events.EventSystem>());
+        Assert.NotNull(RuntimeResourceContainer.PersistenceConfiguration);
+    }
+
     [Theory]
     [InlineData(typeof(PersistenceInitialization), "persistence_initialized")]
     [InlineData(typeof(FirebaseRemoteConfigsInitialization), "firebase_remote_configs_initialized")]
