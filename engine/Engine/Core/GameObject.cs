@@ -99,7 +99,8 @@ public sealed class GameObject : EngineObject
         AddComponent(type, () => (Component)(Activator.CreateInstance(type)
             ?? throw new InvalidOperationException("Cannot create " + type.Name)));
 
-    Component AddComponent(Type type, Func<Component> create)
+    /// <summary>Adds a component; <paramref name="beforeWake"/> sees it attached before it can wake. If that throws, the component is removed.</summary>
+    internal Component AddComponent(Type type, Func<Component> create, Action<Component>? beforeWake = null)
     {
         if (IsDestroyed) throw new InvalidOperationException("Cannot add a component to destroyed object " + Name + ".");
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException(type.Name + " is not a component.");
@@ -108,6 +109,16 @@ public sealed class GameObject : EngineObject
         var c = create();
         c.Attach(this);
         _components.Add(c);
+        if (beforeWake != null)
+        {
+            try { beforeWake(c); }
+            catch
+            {
+                _components.Remove(c);
+                c.IsDestroyed = true;
+                throw;
+            }
+        }
         Runtime.Current.OnComponentAdded(c);
         return c;
     }

@@ -349,6 +349,8 @@ public sealed class Runtime : IDisposable
             {
                 var child = children[i].GameObject;
                 Refresh(child, active && IsSelfActive(child));
+                // A child that left this parent while waking (reparented in Awake) must not make its next sibling skipped.
+                if (i < children.Count && children[i].GameObject != child) i--;
             }
         }
 

@@ -1,0 +1,8 @@
+namespace Sdk.Haptics;
+
+public enum HapticsPlaybackKind
+{
+    Clip,
+    Pattern,
+    Constant,
+}
