@@ -34,8 +34,7 @@ public static class PolygonTriangulator
             {
                 int ia = idx[(k + idx.Count - 1) % idx.Count], ib = idx[k], ic = idx[(k + 1) % idx.Count];
                 var a = polygon[ia]; var b = polygon[ib]; var c = polygon[ic];
-                float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-                if (cross <= 1e-12f) continue; // reflex or flat corner
+                if (Turn(a, b, c) <= 0f) continue; // reflex or flat corner
                 bool inside = false;
                 for (int m = 0; m < idx.Count && !inside; m++)
                 {
@@ -72,9 +71,19 @@ public static class PolygonTriangulator
         {
             var a = p[idx[(k + idx.Count - 1) % idx.Count]]; var b = p[idx[k]]; var c = p[idx[(k + 1) % idx.Count]];
             float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-            if (MathF.Abs(cross) <= 1e-12f) return k;
+            if (MathF.Abs(cross) <= FlatTolerance * Vector2.Distance(a, b) * Vector2.Distance(b, c)) return k;
         }
         return -1;
+    }
+
+    const float FlatTolerance = 1e-4f;
+
+    /// <summary>Positive for a left turn a→b→c, 0 for one that is flat within a small angle, negative for a right turn.</summary>
+    static float Turn(Vector2 a, Vector2 b, Vector2 c)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        float scale = FlatTolerance * Vector2.Distance(a, b) * Vector2.Distance(b, c);
+        return MathF.Abs(cross) <= scale ? 0f : cross;
     }
 
     static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
