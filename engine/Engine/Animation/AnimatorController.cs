@@ -47,6 +47,20 @@ public sealed class AnimatorController
 
     public AnimatorState? Default => (DefaultState != null ? GetState(DefaultState) : null) ?? (_states.Count > 0 ? _states[0] : null);
 
+    /// <summary>Gives every key the slope through its neighbours (the end keys the slope to their one neighbour).</summary>
+    static void SmoothTangents(List<Keyframe> keys)
+    {
+        keys.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        int n = keys.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var lo = keys[Math.Max(0, i - 1)]; var hi = keys[Math.Min(n - 1, i + 1)];
+            float slope = hi.Time != lo.Time ? (hi.Value - lo.Value) / (hi.Time - lo.Time) : 0f;
+            var k = keys[i];
+            keys[i] = new Keyframe(k.Time, k.Value, slope, slope);
+        }
+    }
+
     /// <summary>Reads a controller from an asset (path relative to assets/); null with a log line when missing or bad.</summary>
     public static AnimatorController? Load(string assetPath)
     {
@@ -84,8 +98,8 @@ public sealed class AnimatorController
                     if (a.Count >= 4) { keys.Add(new Keyframe((float)a[0], (float)a[1], (float)a[2], (float)a[3])); anyTangent = true; }
                     else keys.Add(new Keyframe((float)a[0], (float)a[1]));
                 }
+                if (!anyTangent) SmoothTangents(keys);
                 var curve = new AnimationCurve(keys.ToArray());
-                if (!anyTangent) curve.SmoothTangents();
                 clip.AddTrack((string?)jt["path"] ?? "", (string?)jt["property"] ?? throw new InvalidDataException("A track needs a property."), curve);
             }
             foreach (var je in jc["events"] as JArray ?? new JArray())

@@ -16,7 +16,8 @@ public class Transform : Component
     Transform? _parent;
     readonly List<Transform> _children = new();
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    bool _worldDirty = true;
+    Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    bool _worldDirty = true, _inverseDirty = true;
 
     internal Scene? SceneOfRoot;
 
@@ -88,8 +89,12 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inv);
-            return inv;
+            if (_worldDirty || _inverseDirty)
+            {
+                Matrix4x4.Invert(LocalToWorldMatrix, out _worldToLocal);
+                _inverseDirty = false;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -315,6 +320,7 @@ public class Transform : Component
         // A dirty transform's descendants are dirty already.
         if (_worldDirty) return;
         _worldDirty = true;
+        _inverseDirty = true;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace SpongeBands;
+
+/// <summary>The program's command-line switches. <see cref="Parse"/> throws a <see cref="FormatException"/> with a one-line reason for a bad one.</summary>
+public sealed class CommandLine
+{
+    public const string Usage =
+        "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]";
+
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>PNG of the last frame (after frame <see cref="Frames"/> when given).</summary>
+    public string? Screenshot { get; private set; }
+
+    /// <summary>Where the saved data goes.</summary>
+    public string? DataDirectory { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    /// <summary>The scene to open instead of the first one.</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>Pointer script fed instead of the mouse.</summary>
+    public string? Replay { get; private set; }
+
+    /// <summary>File that receives the pointer as it is fed.</summary>
+    public string? Record { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the switches; each is given once, as "--name value" or "--name=value".</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "--help" or "-h")
+            {
+                result.Help = true;
+                continue;
+            }
+            string name = arg, value;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+            else
+            {
+                if (!IsKnown(name)) throw new FormatException("unknown switch '" + arg + "'. " + Usage);
+                if (i + 1 >= args.Count) throw new FormatException(name + " needs a value.");
+                value = args[++i];
+            }
+            if (!IsKnown(name)) throw new FormatException("unknown switch '" + name + "'. " + Usage);
+            if (!seen.Add(name)) throw new FormatException(name + " is given more than once.");
+            switch (name)
+            {
+                case "--frames": result.Frames = Whole(name, value, 1); break;
+                case "--seed": result.Seed = Whole(name, value, int.MinValue); break;
+                case "--screenshot":
+                    NotEmpty(name, value);
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new FormatException("--screenshot writes a PNG; give a file name ending in .png, not '" + value + "'.");
+                    result.Screenshot = value;
+                    break;
+                case "--data-dir": NotEmpty(name, value); result.DataDirectory = Path.GetFullPath(value); break;
+                case "--scene": NotEmpty(name, value); result.Scene = value; break;
+                case "--replay": NotEmpty(name, value); result.Replay = value; break;
+                case "--record": NotEmpty(name, value); result.Record = value; break;
+            }
+        }
+        return result;
+    }
+
+    static bool IsKnown(string name) =>
+        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record";
+
+    static int Whole(string name, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
+            throw new FormatException(name + " needs a whole number" + (min == 1 ? " of at least 1" : "") + ", not '" + value + "'.");
+        return n;
+    }
+
+    static void NotEmpty(string name, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) throw new FormatException(name + " needs a value.");
+    }
+}

@@ -1,0 +1,16 @@
+using Engine.Scenes;
+using SpongeBands.DevScenes;
+
+namespace SpongeBands;
+
+/// <summary>Every scene the program can open, by name. Each scene registers itself from its own file; a new scene adds one line here.</summary>
+public static class SceneList
+{
+    /// <summary>The scene opened when --scene is not given.</summary>
+    public const string First = PlaceholderScene.Name;
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        PlaceholderScene.Register(scenes);
+    }
+}

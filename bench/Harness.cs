@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Bench;
+
+/// <summary>
+/// Times a benchmark: a warm-up, then several rounds of a fixed number of operations; reports the
+/// median time per operation (with the fastest and slowest round) and the bytes allocated per
+/// operation on this thread.
+/// </summary>
+public static class Harness
+{
+    const int Rounds = 9;
+    static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(500);
+    static readonly TimeSpan RoundTarget = TimeSpan.FromMilliseconds(200);
+
+    /// <summary>Runs and prints one benchmark; the last line is "NAME: VALUE UNIT".</summary>
+    public static void Run(Benchmark benchmark)
+    {
+        var step = benchmark.Setup();
+        try
+        {
+            // Warm up, and find how many operations fill a round.
+            int ops = 1;
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < WarmUp)
+            {
+                var t = Stopwatch.StartNew();
+                step(ops);
+                if (t.Elapsed < RoundTarget / 4) ops = Math.Min(ops * 2, 1 << 24);
+            }
+            var probe = Stopwatch.StartNew();
+            step(ops);
+            double perOp = probe.Elapsed.TotalSeconds / ops;
+            ops = Math.Max(1, (int)Math.Min(1 << 24, RoundTarget.TotalSeconds / Math.Max(perOp, 1e-9)));
+
+            var times = new double[Rounds];
+            long allocated = 0;
+            for (int r = 0; r < Rounds; r++)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var t = Stopwatch.StartNew();
+                step(ops);
+                t.Stop();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                times[r] = t.Elapsed.TotalSeconds * 1e9 / ops;
+            }
+            Array.Sort(times);
+            double median = times[Rounds / 2];
+            double bytesPerOp = allocated / (double)((long)ops * Rounds);
+            var inv = CultureInfo.InvariantCulture;
+            string op = benchmark.Unit.StartsWith("ns/", StringComparison.Ordinal) ? benchmark.Unit[3..] : "op";
+            Console.WriteLine(benchmark.Description);
+            Console.WriteLine(string.Format(inv, "  rounds: {0} of {1:N0} {2}s", Rounds, ops, op));
+            Console.WriteLine(string.Format(inv, "  fastest round: {0:0.0} {1}, slowest: {2:0.0} {1}", times[0], benchmark.Unit, times[^1]));
+            Console.WriteLine(string.Format(inv, "  allocated: {0:0.##} bytes/{1}", bytesPerOp, op));
+            Console.WriteLine(string.Format(inv, "{0}: {1:0.0} {2}", benchmark.Name, median, benchmark.Unit));
+        }
+        finally
+        {
+            benchmark.Teardown?.Invoke();
+        }
+    }
+}

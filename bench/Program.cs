@@ -1,0 +1,21 @@
+using Bench;
+
+var benchmarks = FrameBenchmarks.All().ToList();
+
+if (args.Length == 0)
+{
+    Console.WriteLine("Benchmarks (run one with: dotnet run -c Release --project bench -- NAME):");
+    foreach (var b in benchmarks) Console.WriteLine("  " + b.Name.PadRight(14) + b.Description);
+    return 0;
+}
+var chosen = benchmarks.FirstOrDefault(b => b.Name == args[0]);
+if (chosen == null)
+{
+    Console.Error.WriteLine("No benchmark is called '" + args[0] + "'; run without a name for the list.");
+    return 2;
+}
+#if DEBUG
+Console.WriteLine("(a Debug build: figures are not representative; use -c Release)");
+#endif
+Harness.Run(chosen);
+return 0;

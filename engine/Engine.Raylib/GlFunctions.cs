@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The few OpenGL calls Raylib does not wrap, taken from the function pointers Raylib's own GL loader
+/// filled in (so they act on Raylib's context). Each is a no-op when the pointer is not there.
+/// </summary>
+internal static unsafe class GlFunctions
+{
+    const uint GlRenderer = 0x1F01;
+    const uint GlDepthBufferBit = 0x00000100;
+
+    static delegate* unmanaged<uint, byte*> _getString;
+    static delegate* unmanaged<uint, void> _clear;
+
+    /// <summary>Reads the pointers; call after the window (and its GL context) is up.</summary>
+    public static void Load()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return;
+        _getString = (delegate* unmanaged<uint, byte*>)Read(lib, "glad_glGetString");
+        _clear = (delegate* unmanaged<uint, void>)Read(lib, "glad_glClear");
+    }
+
+    /// <summary>The GL renderer string (the graphics device), or "" when it cannot be read.</summary>
+    public static string Renderer()
+    {
+        if (_getString == null) return "";
+        var s = _getString(GlRenderer);
+        return s == null ? "" : Marshal.PtrToStringUTF8((IntPtr)s) ?? "";
+    }
+
+    /// <summary>Clears only the depth buffer (inside the current scissor).</summary>
+    public static void ClearDepth()
+    {
+        if (_clear != null) _clear(GlDepthBufferBit);
+    }
+
+    static IntPtr Read(IntPtr lib, string symbol) =>
+        NativeLibrary.TryGetExport(lib, symbol, out var slot) && slot != IntPtr.Zero ? *(IntPtr*)slot : IntPtr.Zero;
+}

@@ -1,0 +1,343 @@
+using System.Numerics;
+using Engine.Core;
+using Raylib_cs;
+using EngineMesh = Engine.Rendering.Mesh;
+using EngineRenderTexture = Engine.Rendering.RenderTexture;
+using EngineTexture = Engine.Rendering.Texture2D;
+using Rl = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// GPU copies of engine meshes, textures and render targets. A mesh or texture is uploaded the first
+/// time it is drawn and again only when its Version moved; what has not been drawn for a while is
+/// released. Meshes are handed over mirrored in z (the engine frame is left-handed, OpenGL's is not)
+/// with each triangle's winding reversed, so the engine's clockwise front faces reach OpenGL as its
+/// counter-clockwise ones. Texture
+/// row 0 is the bottom row, as in the engine: GPU textures here hold row 0 at t = 0.
+/// </summary>
+public sealed unsafe class GpuCache : IDisposable
+{
+    const int ReleaseAfterFrames = 600;
+    const int MaxIndexedVertices = ushort.MaxValue; // Raylib's index buffers are 16-bit
+
+    sealed class MeshEntry
+    {
+        public RlMesh[] Parts = [];
+        public bool[] Indexed = [];
+        public bool HasColors;
+        public int Version = -1;
+        public int LastUsed;
+    }
+
+    sealed class TextureEntry
+    {
+        public RlTexture Texture;
+        public bool Loaded, Failed, Bilinear, Repeat;
+        public int Version = -1;
+        public int LastUsed;
+    }
+
+    sealed class TargetEntry
+    {
+        public RlRenderTexture Target;
+        public int LastUsed;
+    }
+
+    readonly Dictionary<EngineMesh, MeshEntry> _meshes = new();
+    readonly Dictionary<EngineTexture, TextureEntry> _textures = new();
+    readonly Dictionary<EngineRenderTexture, TargetEntry> _targets = new();
+    readonly List<object> _stale = new();
+    Vector3[] _normalScratch = [];
+    int _frame;
+
+    /// <summary>Raylib's 1×1 white texture, for materials without one.</summary>
+    public RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>Call once a frame before drawing; releases what was not drawn for a while.</summary>
+    public void BeginFrame(int frame)
+    {
+        _frame = frame;
+        if (frame % 120 == 0) ReleaseStale();
+    }
+
+    /// <summary>The uploaded parts of a mesh, one per sub-mesh (a part with no triangles has TriangleCount 0).</summary>
+    public ReadOnlySpan<RlMesh> GetMesh(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var e))
+        {
+            e = new MeshEntry();
+            _meshes.Add(mesh, e);
+        }
+        e.LastUsed = _frame;
+        if (e.Version != mesh.Version)
+        {
+            Upload(mesh, e);
+            e.Version = mesh.Version;
+        }
+        return e.Parts;
+    }
+
+    void Upload(EngineMesh mesh, MeshEntry e)
+    {
+        var vertices = mesh.Vertices;
+        int n = vertices.Length;
+        var normals = mesh.Normals.Length == n ? mesh.Normals : SmoothNormals(mesh);
+        var uv = mesh.Uv.Length == n ? mesh.Uv : null;
+        var colors = mesh.Colors.Length == n ? mesh.Colors : null;
+
+        bool sameShape = e.Parts.Length == mesh.SubMeshCount && e.HasColors == (colors != null);
+        for (int p = 0; sameShape && p < e.Parts.Length; p++)
+        {
+            var tris = mesh.GetTriangles(p);
+            bool indexed = n <= MaxIndexedVertices;
+            int count = tris.Length < 3 ? 0 : indexed ? n : tris.Length;
+            sameShape = e.Parts[p].VertexCount == count && (count == 0 || (e.Indexed[p] == indexed && e.Parts[p].TriangleCount == tris.Length / 3));
+        }
+        if (!sameShape)
+        {
+            Release(e);
+            e.Parts = new RlMesh[mesh.SubMeshCount];
+            e.Indexed = new bool[mesh.SubMeshCount];
+            e.HasColors = colors != null;
+        }
+
+        for (int p = 0; p < e.Parts.Length; p++)
+        {
+            var tris = mesh.GetTriangles(p);
+            if (!IndicesValid(tris, n))
+            {
+                EngineLog.Warning("Mesh '" + mesh.Name + "' sub-mesh " + p + " has triangles outside its " + n + " vertices; it is not drawn.");
+                if (!sameShape) e.Parts[p] = default;
+                continue;
+            }
+            bool indexed = n <= MaxIndexedVertices;
+            int count = tris.Length < 3 ? 0 : indexed ? n : tris.Length;
+            if (count == 0)
+            {
+                e.Parts[p] = default;
+                continue;
+            }
+            ref var part = ref e.Parts[p];
+            if (!sameShape)
+            {
+                part = new RlMesh(count, tris.Length / 3);
+                part.AllocVertices();
+                part.AllocNormals();
+                part.AllocTexCoords();
+                if (colors != null) part.AllocColors();
+                if (indexed) part.AllocIndices();
+                e.Indexed[p] = indexed;
+            }
+            Fill(ref part, indexed, tris, vertices, normals, uv, colors);
+            if (!sameShape)
+            {
+                Rl.UploadMesh(ref part, false);
+            }
+            else
+            {
+                Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexVertices, part.Vertices, count * 12, 0);
+                Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexNormals, part.Normals, count * 12, 0);
+                Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexTexCoords, part.TexCoords, count * 8, 0);
+                if (colors != null) Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexColors, part.Colors, count * 4, 0);
+                if (indexed) Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexIndices, part.Indices, tris.Length * 2, 0);
+            }
+        }
+    }
+
+    static void Fill(ref RlMesh part, bool indexed, int[] tris, Vector3[] vertices, Vector3[] normals, Vector2[]? uv, Engine.Mathematics.Color[]? colors)
+    {
+        float* pos = part.Vertices, nor = part.Normals, tex = part.TexCoords;
+        byte* col = part.Colors;
+        int count = part.VertexCount;
+        for (int i = 0; i < count; i++)
+        {
+            int v = indexed ? i : tris[Flipped(i)];
+            var a = vertices[v];
+            var b = normals[v];
+            pos[i * 3] = a.X; pos[i * 3 + 1] = a.Y; pos[i * 3 + 2] = -a.Z; // mirror z at the boundary
+            nor[i * 3] = b.X; nor[i * 3 + 1] = b.Y; nor[i * 3 + 2] = -b.Z;
+            if (uv != null)
+            {
+                tex[i * 2] = uv[v].X;
+                tex[i * 2 + 1] = uv[v].Y;
+            }
+            if (colors != null)
+            {
+                var c = colors[v];
+                col[i * 4] = Engine.Mathematics.Color.ToByte(c.R);
+                col[i * 4 + 1] = Engine.Mathematics.Color.ToByte(c.G);
+                col[i * 4 + 2] = Engine.Mathematics.Color.ToByte(c.B);
+                col[i * 4 + 3] = Engine.Mathematics.Color.ToByte(c.A);
+            }
+        }
+        if (indexed)
+        {
+            ushort* idx = part.Indices;
+            for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[Flipped(i)];
+        }
+    }
+
+    // Mirroring the scene and the camera together leaves the picture, and so the on-screen winding, as
+    // it was: clockwise. OpenGL's front faces are counter-clockwise, so each triangle's last two corners swap.
+    static int Flipped(int i) => (i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i };
+
+    static bool IndicesValid(int[] tris, int vertexCount)
+    {
+        foreach (var i in tris)
+            if ((uint)i >= (uint)vertexCount) return false;
+        return true;
+    }
+
+    Vector3[] SmoothNormals(EngineMesh mesh)
+    {
+        var v = mesh.Vertices;
+        if (_normalScratch.Length < v.Length) _normalScratch = new Vector3[v.Length];
+        var n = _normalScratch;
+        Array.Clear(n, 0, v.Length);
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var t = mesh.GetTriangles(s);
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                if ((uint)t[i] >= v.Length || (uint)t[i + 1] >= v.Length || (uint)t[i + 2] >= v.Length) continue;
+                var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+                n[t[i]] += face; n[t[i + 1]] += face; n[t[i + 2]] += face;
+            }
+        }
+        for (int i = 0; i < v.Length; i++)
+        {
+            float len = n[i].Length();
+            n[i] = len > 1e-12f ? n[i] / len : Vector3.UnitY;
+        }
+        return n;
+    }
+
+    /// <summary>The GPU texture of an engine texture (white for null or one whose file cannot be read).</summary>
+    public RlTexture GetTexture(EngineTexture? texture)
+    {
+        if (texture == null) return White;
+        if (!_textures.TryGetValue(texture, out var e))
+        {
+            e = new TextureEntry();
+            _textures.Add(texture, e);
+        }
+        e.LastUsed = _frame;
+        if (e.Version != texture.Version)
+        {
+            e.Version = texture.Version;
+            UploadTexture(texture, e);
+        }
+        if (!e.Loaded) return White;
+        if (e.Bilinear != texture.Bilinear || e.Repeat != texture.Repeat) ApplySampling(texture, e);
+        return e.Texture;
+    }
+
+    void UploadTexture(EngineTexture texture, TextureEntry e)
+    {
+        var pixels = texture.Pixels;
+        if (pixels != null)
+        {
+            fixed (byte* data = pixels)
+            {
+                if (e.Loaded && e.Texture.Width == texture.Width && e.Texture.Height == texture.Height)
+                {
+                    Rl.UpdateTexture(e.Texture, data);
+                    return;
+                }
+                ReleaseTexture(e);
+                uint id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                if (id == 0) { e.Failed = true; return; }
+                e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+        }
+        else
+        {
+            if (e.Loaded || e.Failed) return; // an asset's pixels do not change
+            var path = texture.AssetPath == null ? null : Runtime.Current.Assets.Resolve(texture.AssetPath);
+            if (path == null || !File.Exists(path))
+            {
+                EngineLog.Warning("Texture '" + texture.Name + "': image asset '" + texture.AssetPath + "' not found; drawn white.");
+                e.Failed = true;
+                return;
+            }
+            var image = Rl.LoadImage(path);
+            if (image.Data == null)
+            {
+                EngineLog.Warning("Texture '" + texture.Name + "': '" + path + "' is not a readable image; drawn white.");
+                e.Failed = true;
+                return;
+            }
+            Rl.ImageFlipVertical(ref image); // image files start at the top row; the engine's row 0 is the bottom
+            e.Texture = Rl.LoadTextureFromImage(image);
+            Rl.UnloadImage(image);
+            if (e.Texture.Id == 0) { e.Failed = true; return; }
+        }
+        e.Loaded = true;
+        ApplySampling(texture, e);
+    }
+
+    static void ApplySampling(EngineTexture texture, TextureEntry e)
+    {
+        e.Bilinear = texture.Bilinear;
+        e.Repeat = texture.Repeat;
+        Rl.SetTextureFilter(e.Texture, texture.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+        Rl.SetTextureWrap(e.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    /// <summary>The off-screen target of a render texture, made on first use.</summary>
+    public RlRenderTexture GetRenderTarget(EngineRenderTexture texture)
+    {
+        if (!_targets.TryGetValue(texture, out var e))
+        {
+            e = new TargetEntry { Target = Rl.LoadRenderTexture(texture.Width, texture.Height) };
+            _targets.Add(texture, e);
+        }
+        e.LastUsed = _frame;
+        return e.Target;
+    }
+
+    void ReleaseStale()
+    {
+        _stale.Clear();
+        foreach (var (k, e) in _meshes) if (_frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(k);
+        foreach (var (k, e) in _textures) if (_frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(k);
+        foreach (var (k, e) in _targets) if (_frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(k);
+        foreach (var k in _stale)
+        {
+            if (k is EngineMesh m && _meshes.Remove(m, out var me)) Release(me);
+            else if (k is EngineTexture t && _textures.Remove(t, out var te)) ReleaseTexture(te);
+            else if (k is EngineRenderTexture r && _targets.Remove(r, out var re)) Rl.UnloadRenderTexture(re.Target);
+        }
+        _stale.Clear();
+    }
+
+    static void Release(MeshEntry e)
+    {
+        foreach (var part in e.Parts)
+            if (part.VaoId != 0 || part.Vertices != null) Rl.UnloadMesh(part);
+        e.Parts = [];
+        e.Indexed = [];
+    }
+
+    static void ReleaseTexture(TextureEntry e)
+    {
+        if (e.Loaded) Rl.UnloadTexture(e.Texture);
+        e.Loaded = false;
+        e.Texture = default;
+    }
+
+    /// <summary>Releases everything; call before the window closes.</summary>
+    public void Dispose()
+    {
+        foreach (var e in _meshes.Values) Release(e);
+        foreach (var e in _textures.Values) ReleaseTexture(e);
+        foreach (var e in _targets.Values) Rl.UnloadRenderTexture(e.Target);
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+    }
+}

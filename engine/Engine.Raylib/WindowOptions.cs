@@ -1,0 +1,26 @@
+namespace Engine.Raylib;
+
+/// <summary>How the window opens and runs.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Game";
+
+    /// <summary>Size in pixels when it opens (portrait by default); the player may resize it.</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>Smooth edges (4× multisampling) where the graphics driver offers it.</summary>
+    public bool Antialias { get; init; } = true;
+
+    /// <summary>Quit after this many engine frames; null runs until the window closes or the game quits.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>PNG written of the last frame drawn (after frame <see cref="MaxFrames"/> when that is set).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Pointer input to feed instead of the mouse.</summary>
+    public PointerScript? Replay { get; init; }
+
+    /// <summary>Receives the pointer as it is fed (the mouse, or the replay); the caller owns and disposes it.</summary>
+    public PointerRecorder? Recorder { get; init; }
+}
