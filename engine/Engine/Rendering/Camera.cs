@@ -74,6 +74,37 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Set by the window backend: draws one camera into a render texture and reads it back. Null when headless.</summary>
+    public static ICameraRenderer? OffscreenRenderer { get; set; }
+
+    /// <summary>
+    /// Draws this camera now into <see cref="TargetTexture"/> and fills its pixels (bottom row first).
+    /// Works on disabled cameras too. Without a window the picture is just the clear colour
+    /// (transparent when the camera clears nothing).
+    /// </summary>
+    public void Render()
+    {
+        var target = TargetTexture;
+        if (target == null)
+        {
+            EngineLog.Warning("Camera " + Name + " has no target texture to render into.");
+            return;
+        }
+        if (OffscreenRenderer != null)
+        {
+            OffscreenRenderer.Render(this, target);
+            return;
+        }
+        var c = ClearFlags == CameraClearFlags.SolidColor ? BackgroundColor : Color.Clear;
+        var (r, g, b, a) = c.ToBytes();
+        var px = new byte[target.Width * target.Height * 4];
+        for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a; }
+        target.SetPixels(px);
+    }
+
+    /// <summary>The camera's view matrix (world to camera space, +z forward, left-handed).</summary>
+    public Matrix4x4 WorldToCameraMatrix => Transform.WorldToLocalMatrix;
+
     protected override void OnEnable() => LiveCameras.Add(this);
     protected override void OnDisable() => LiveCameras.Remove(this);
 

@@ -16,6 +16,7 @@ public sealed class Mesh
     Vector2[] _uv = [];
     Color[] _colors = [];
     readonly List<int[]> _subMeshes = new() { Array.Empty<int>() };
+    readonly List<BlendShape> _blendShapes = new();
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -84,6 +85,60 @@ public sealed class Mesh
         MarkChanged();
     }
 
+    /// <summary>Number of triangles over all sub-meshes.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in _subMeshes) n += s.Length / 3;
+            return n;
+        }
+    }
+
+    public int BlendShapeCount => _blendShapes.Count;
+
+    /// <summary>Adds a blend shape: per-vertex offsets (and optionally normal offsets) at full weight (100).</summary>
+    public int AddBlendShape(string name, Vector3[] deltaVertices, Vector3[]? deltaNormals = null)
+    {
+        if (deltaVertices.Length != _vertices.Length)
+            throw new ArgumentException("A blend shape needs one offset per vertex (" + _vertices.Length + ").");
+        if (deltaNormals != null && deltaNormals.Length != _vertices.Length)
+            throw new ArgumentException("A blend shape needs one normal offset per vertex (" + _vertices.Length + ").");
+        _blendShapes.Add(new BlendShape(name, deltaVertices, deltaNormals));
+        MarkChanged();
+        return _blendShapes.Count - 1;
+    }
+
+    public BlendShape GetBlendShape(int index) => _blendShapes[index];
+
+    public string GetBlendShapeName(int index) => _blendShapes[index].Name;
+
+    /// <summary>Index of the blend shape with this name, or -1.</summary>
+    public int GetBlendShapeIndex(string name)
+    {
+        for (int i = 0; i < _blendShapes.Count; i++)
+            if (_blendShapes[i].Name == name) return i;
+        return -1;
+    }
+
+    /// <summary>A deep copy: vertex arrays, sub-meshes and blend shapes (whose offsets are shared, being read-only by use).</summary>
+    public Mesh Clone(string? name = null)
+    {
+        var m = new Mesh(name ?? Name)
+        {
+            _vertices = (Vector3[])_vertices.Clone(),
+            _normals = (Vector3[])_normals.Clone(),
+            _uv = (Vector2[])_uv.Clone(),
+            _colors = (Color[])_colors.Clone(),
+        };
+        m._subMeshes.Clear();
+        foreach (var s in _subMeshes) m._subMeshes.Add((int[])s.Clone());
+        m._blendShapes.AddRange(_blendShapes);
+        m.Bounds = Bounds;
+        return m;
+    }
+
     /// <summary>Call after editing the vertex arrays in place.</summary>
     public void MarkChanged() => Version++;
 
@@ -100,7 +155,32 @@ public sealed class Mesh
     }
 
     /// <summary>Smooth normals: area-weighted face normals summed at shared vertices.</summary>
-    public void RecalculateNormals()
+    public void RecalculateNormals() => RecalculateNormals(null);
+
+    /// <summary>
+    /// Smooth normals where vertices of the same weld group (see <see cref="MeshWelding"/>) share one
+    /// normal, so seams between separately indexed faces do not show. Allocates nothing once sized.
+    /// </summary>
+    public void RecalculateNormals(int[]? weldGroups)
+    {
+        if (weldGroups == null || weldGroups.Length != _vertices.Length) { RecalculateNormalsPlain(); return; }
+        var n = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        Array.Clear(n);
+        foreach (var tris in _subMeshes)
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+                var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+                n[weldGroups[a]] += face; n[weldGroups[b]] += face; n[weldGroups[c]] += face;
+            }
+        // The group's first vertex holds the sum; every member takes it.
+        for (int i = 0; i < n.Length; i++) if (weldGroups[i] == i) n[i] = n[i].Normalized();
+        for (int i = 0; i < n.Length; i++) if (weldGroups[i] != i) n[i] = n[weldGroups[i]];
+        _normals = n;
+        MarkChanged();
+    }
+
+    void RecalculateNormalsPlain()
     {
         var n = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
         Array.Clear(n);

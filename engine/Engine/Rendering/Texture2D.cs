@@ -77,4 +77,71 @@ public sealed class Texture2D
 
     /// <summary>Call after a batch of <see cref="SetPixel"/> calls.</summary>
     public void Apply() => Version++;
+
+    /// <summary>Sets every pixel to one colour.</summary>
+    public void Fill(Color c)
+    {
+        _pixels ??= new byte[Width * Height * 4];
+        var (r, g, b, a) = c.ToBytes();
+        for (int i = 0; i < _pixels.Length; i += 4) { _pixels[i] = r; _pixels[i + 1] = g; _pixels[i + 2] = b; _pixels[i + 3] = a; }
+        Version++;
+    }
+
+    /// <summary>Smooth sample at texture coordinates (0,0 lower-left, 1,1 upper-right), clamped or repeated as set.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        if (_pixels == null) return Color.Clear;
+        float x = u * Width - 0.5f, y = v * Height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        var c00 = Texel(x0, y0); var c10 = Texel(x0 + 1, y0); var c01 = Texel(x0, y0 + 1); var c11 = Texel(x0 + 1, y0 + 1);
+        return Color.LerpUnclamped(Color.LerpUnclamped(c00, c10, fx), Color.LerpUnclamped(c01, c11, fx), fy);
+    }
+
+    Color Texel(int x, int y)
+    {
+        if (Repeat)
+        {
+            x = ((x % Width) + Width) % Width;
+            y = ((y % Height) + Height) % Height;
+        }
+        return GetPixel(x, y);
+    }
+
+    /// <summary>A texture from PNG bytes, or null (with a log line) when they are not a PNG it can read.</summary>
+    public static Texture2D? FromPng(byte[] png, string name = "Texture")
+    {
+        if (!Imaging.PngCodec.TryDecode(png, out var image, out var error) || image == null)
+        {
+            Core.EngineLog.Warning("Texture " + name + ": " + error);
+            return null;
+        }
+        var t = new Texture2D(image.Width, image.Height, name);
+        t.SetPixels(FlipRows(image.Rgba, image.Width, image.Height));
+        return t;
+    }
+
+    /// <summary>Decodes a PNG asset (path relative to assets/) now, without a window; null with a log line when missing or unreadable.</summary>
+    public static Texture2D? Load(string assetPath)
+    {
+        var bytes = Core.Runtime.Current.Assets.LoadBytes(assetPath);
+        if (bytes == null)
+        {
+            Core.EngineLog.Warning("Texture asset not found: " + assetPath);
+            return null;
+        }
+        return FromPng(bytes, Path.GetFileNameWithoutExtension(assetPath));
+    }
+
+    /// <summary>The pixels as a PNG (transparent black when they are only in an asset file).</summary>
+    public byte[] EncodeToPng() => Imaging.PngCodec.EncodeRgba(Width, Height, FlipRows(_pixels ?? new byte[Width * Height * 4], Width, Height));
+
+    /// <summary>Turns bottom-row-first RGBA into top-row-first, or back.</summary>
+    public static byte[] FlipRows(byte[] rgba, int width, int height)
+    {
+        var o = new byte[rgba.Length];
+        int stride = width * 4;
+        for (int y = 0; y < height; y++) Array.Copy(rgba, y * stride, o, (height - 1 - y) * stride, stride);
+        return o;
+    }
 }

@@ -1,0 +1,242 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text;
+
+namespace Engine.Imaging;
+
+/// <summary>
+/// PNG reading and writing. Reads non-interlaced greyscale, grey with alpha, RGB, RGBA (8 or 16 bits)
+/// and palette pictures (1 to 8 bits, with transparency), all turned into 8-bit RGBA; writes 8-bit RGBA.
+/// Colour values are passed through unchanged (no gamma or colour-profile handling).
+/// </summary>
+public static class PngCodec
+{
+    static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    static readonly uint[] CrcTable = MakeCrcTable();
+
+    /// <summary>Decodes a PNG; a file it cannot read gives false and a reason.</summary>
+    public static bool TryDecode(ReadOnlySpan<byte> data, out PngImage? image, out string error)
+    {
+        try
+        {
+            image = Decode(data);
+            error = "";
+            return true;
+        }
+        catch (InvalidDataException ex)
+        {
+            image = null;
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Decodes a PNG into RGBA, top row first; throws <see cref="InvalidDataException"/> on files it cannot read.</summary>
+    public static PngImage Decode(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < 8 || !data[..8].SequenceEqual(Signature)) throw new InvalidDataException("Not a PNG file.");
+        int pos = 8;
+        int width = 0, height = 0, bitDepth = 0, colorType = -1;
+        byte[]? palette = null, trns = null;
+        using var idat = new MemoryStream();
+        bool sawEnd = false;
+        while (pos + 8 <= data.Length && !sawEnd)
+        {
+            int len = (int)BinaryPrimitives.ReadUInt32BigEndian(data[pos..]);
+            if (len < 0 || pos + 12 + len > data.Length) throw new InvalidDataException("Truncated PNG chunk.");
+            var type = Encoding.ASCII.GetString(data.Slice(pos + 4, 4));
+            var body = data.Slice(pos + 8, len);
+            switch (type)
+            {
+                case "IHDR":
+                    if (len < 13) throw new InvalidDataException("Bad PNG header.");
+                    width = (int)BinaryPrimitives.ReadUInt32BigEndian(body);
+                    height = (int)BinaryPrimitives.ReadUInt32BigEndian(body[4..]);
+                    bitDepth = body[8];
+                    colorType = body[9];
+                    if (body[10] != 0 || body[11] != 0) throw new InvalidDataException("Unknown PNG compression or filter method.");
+                    if (body[12] != 0) throw new InvalidDataException("Interlaced PNG files are not supported.");
+                    break;
+                case "PLTE": palette = body.ToArray(); break;
+                case "tRNS": trns = body.ToArray(); break;
+                case "IDAT": idat.Write(body); break;
+                case "IEND": sawEnd = true; break;
+            }
+            pos += 12 + len;
+        }
+        if (width <= 0 || height <= 0 || width > 1 << 15 || height > 1 << 15) throw new InvalidDataException("Bad PNG size " + width + "×" + height + ".");
+        int channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => throw new InvalidDataException("Unknown PNG colour type " + colorType + ".") };
+        bool depthOk = colorType switch { 0 => bitDepth is 1 or 2 or 4 or 8 or 16, 3 => bitDepth is 1 or 2 or 4 or 8, _ => bitDepth is 8 or 16 };
+        if (!depthOk) throw new InvalidDataException("Unsupported PNG bit depth " + bitDepth + " for colour type " + colorType + ".");
+        if (colorType == 3 && palette == null) throw new InvalidDataException("Palette PNG without a palette.");
+
+        int bitsPerPixel = channels * bitDepth;
+        int stride = (width * bitsPerPixel + 7) / 8;
+        int bpp = Math.Max(1, bitsPerPixel / 8);
+        var raw = new byte[(stride + 1) * height];
+        idat.Position = 0;
+        using (var z = new ZLibStream(idat, CompressionMode.Decompress))
+        {
+            int read = 0;
+            try
+            {
+                while (read < raw.Length)
+                {
+                    int n = z.Read(raw, read, raw.Length - read);
+                    if (n == 0) break;
+                    read += n;
+                }
+            }
+            catch (InvalidDataException) { throw new InvalidDataException("Corrupt PNG image data."); }
+            if (read < raw.Length) throw new InvalidDataException("PNG image data is too short.");
+        }
+
+        var prev = new byte[stride];
+        var cur = new byte[stride];
+        var rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            int filter = raw[y * (stride + 1)];
+            Array.Copy(raw, y * (stride + 1) + 1, cur, 0, stride);
+            Unfilter(filter, cur, prev, bpp);
+            WriteRow(cur, rgba.AsSpan(y * width * 4, width * 4), width, colorType, bitDepth, palette, trns);
+            (prev, cur) = (cur, prev);
+        }
+        return new PngImage(width, height, rgba);
+    }
+
+    static void Unfilter(int filter, byte[] cur, byte[] prev, int bpp)
+    {
+        switch (filter)
+        {
+            case 0: break;
+            case 1: for (int i = bpp; i < cur.Length; i++) cur[i] += cur[i - bpp]; break;
+            case 2: for (int i = 0; i < cur.Length; i++) cur[i] += prev[i]; break;
+            case 3:
+                for (int i = 0; i < cur.Length; i++)
+                    cur[i] += (byte)(((i >= bpp ? cur[i - bpp] : 0) + prev[i]) / 2);
+                break;
+            case 4:
+                for (int i = 0; i < cur.Length; i++)
+                {
+                    int a = i >= bpp ? cur[i - bpp] : 0, b = prev[i], c = i >= bpp ? prev[i - bpp] : 0;
+                    int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+                    cur[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
+                }
+                break;
+            default: throw new InvalidDataException("Unknown PNG filter " + filter + ".");
+        }
+    }
+
+    static void WriteRow(byte[] row, Span<byte> dst, int width, int colorType, int depth, byte[]? palette, byte[]? trns)
+    {
+        int step = depth == 16 ? 2 : 1;
+        for (int x = 0; x < width; x++)
+        {
+            byte r, g, b, a = 255;
+            switch (colorType)
+            {
+                case 0:
+                    {
+                        int v = depth < 8 ? Sample(row, x, depth) * 255 / ((1 << depth) - 1) : row[x * step];
+                        r = g = b = (byte)v;
+                        if (trns is { Length: >= 2 })
+                        {
+                            int key = (trns[0] << 8) | trns[1];
+                            int raw = depth == 16 ? (row[x * 2] << 8) | row[x * 2 + 1] : depth < 8 ? Sample(row, x, depth) : row[x];
+                            if (raw == key) a = 0;
+                        }
+                        break;
+                    }
+                case 2:
+                    r = row[x * 3 * step]; g = row[(x * 3 + 1) * step]; b = row[(x * 3 + 2) * step];
+                    if (trns is { Length: >= 6 } && depth == 8 && r == trns[1] && g == trns[3] && b == trns[5]) a = 0;
+                    break;
+                case 3:
+                    {
+                        int i = depth < 8 ? Sample(row, x, depth) : row[x];
+                        if (palette == null || i * 3 + 2 >= palette.Length) { r = g = b = 0; }
+                        else { r = palette[i * 3]; g = palette[i * 3 + 1]; b = palette[i * 3 + 2]; }
+                        if (trns != null && i < trns.Length) a = trns[i];
+                        break;
+                    }
+                case 4:
+                    r = g = b = row[x * 2 * step]; a = row[(x * 2 + 1) * step];
+                    break;
+                default:
+                    r = row[x * 4 * step]; g = row[(x * 4 + 1) * step]; b = row[(x * 4 + 2) * step]; a = row[(x * 4 + 3) * step];
+                    break;
+            }
+            dst[x * 4] = r; dst[x * 4 + 1] = g; dst[x * 4 + 2] = b; dst[x * 4 + 3] = a;
+        }
+    }
+
+    static int Sample(byte[] row, int x, int depth)
+    {
+        int bit = x * depth;
+        int shift = 8 - depth - (bit & 7);
+        return (row[bit >> 3] >> shift) & ((1 << depth) - 1);
+    }
+
+    /// <summary>Encodes 8-bit RGBA pixels, top row first, as a PNG.</summary>
+    public static byte[] EncodeRgba(int width, int height, ReadOnlySpan<byte> rgbaTopRowFirst)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A PNG is at least 1×1.");
+        if (rgbaTopRowFirst.Length != width * height * 4) throw new ArgumentException("Expected " + width * height * 4 + " bytes.");
+        int stride = width * 4;
+        var filtered = new byte[(stride + 1) * height];
+        for (int y = 0; y < height; y++)
+        {
+            // Sub filter: cheap and compresses photos and flat areas well.
+            int o = y * (stride + 1);
+            filtered[o] = 1;
+            var src = rgbaTopRowFirst.Slice(y * stride, stride);
+            for (int i = 0; i < stride; i++) filtered[o + 1 + i] = (byte)(src[i] - (i >= 4 ? src[i - 4] : 0));
+        }
+        using var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(filtered);
+        using var png = new MemoryStream();
+        png.Write(Signature);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)height);
+        header[8] = 8; header[9] = 6; header[10] = 0; header[11] = 0; header[12] = 0;
+        WriteChunk(png, "IHDR", header);
+        WriteChunk(png, "IDAT", compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    static void WriteChunk(Stream s, string type, ReadOnlySpan<byte> body)
+    {
+        Span<byte> buf = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(buf, (uint)body.Length);
+        s.Write(buf);
+        Span<byte> typeBytes = stackalloc byte[4];
+        Encoding.ASCII.GetBytes(type, typeBytes);
+        s.Write(typeBytes);
+        s.Write(body);
+        uint crc = Crc(0xFFFFFFFFu, typeBytes);
+        crc = Crc(crc, body) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(buf, crc);
+        s.Write(buf);
+    }
+
+    static uint Crc(uint crc, ReadOnlySpan<byte> data)
+    {
+        foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return crc;
+    }
+
+    static uint[] MakeCrcTable()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            t[n] = c;
+        }
+        return t;
+    }
+}
