@@ -1,0 +1,6 @@
+namespace Gameplay;
+
+// Placeholder until the band animations land.
+public sealed class BulgeAnimation
+{
+}

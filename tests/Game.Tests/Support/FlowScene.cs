@@ -1,0 +1,222 @@
+using System.Numerics;
+using Core;
+using Core.Helper.Utility;
+using DeZidazo.Core;
+using DeZidazo.IO;
+using DeZidazo.Parameterization;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Gameplay;
+using IO;
+using UI;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// A headless game scene for the level flow: save store, configuration defaults, the level service with
+/// its controllers, two cameras looking down on the table, a touch plane and the level templates. Time
+/// steps are fixed; every static level event is recorded with the scaled time it was raised at.
+/// </summary>
+public sealed class FlowScene : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    static readonly string[] EventNames =
+    [
+        "OnLevelStarted", "OnLevelStartAnimationsCompleted", "OnLevelPreCompleted", "OnLevelCompleted", "OnLevelPostCompleted",
+        "OnLevelEndAnimationsCompleted", "OnWinInterDone", "OnLevelFailed", "OnFirstTouch", "OnButtonUp", "OnGiveUp", "OnUndo",
+    ];
+
+    readonly List<(string Name, float Time)> _events = new();
+    readonly List<(string Name, Action Handler)> _subscriptions = new();
+
+    public FlowScene(string levelsOrder, params Level.Parameters[] levels)
+    {
+        ProjectLayers.Register();
+        T = new TestRuntime();
+        Persistence.Load();
+        GameData = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData());
+        Configs.DeclareDefaults(new Dictionary<string, object>
+        {
+            [ConfigsNames.GameLevelsOrder] = levelsOrder,
+            [ConfigsNames.GameMinimalAccuracy] = 70L,
+            [ConfigsNames.GameTotalSnapThreshold] = 2.0,
+        });
+
+        GameplayCamera = MakeCamera("Gameplay Camera", new Vector3(0f, 12f, -0.01f));
+        GameplayCamera.Tag = "MainCamera";
+        EnvironmentCamera = MakeCamera("Environment Camera", new Vector3(0f, 14f, -2f));
+        var cameraObject = new GameObject("Cameras");
+        CameraController = cameraObject.AddComponent<CameraController>();
+        SpongesSettings = new SpongesSettings
+        {
+            Sponges = Enum.GetValues<SpongeTypes>().Select(type => new Sponge.Parameters
+            {
+                SpongeType = type,
+                GameplayCameraStartPosition = new Vector3(0f, 12f, -0.01f),
+                EnvironmentCameraStartPosition = new Vector3(0f, 14f, -2f),
+                EnvironmnetCameraFinalPosition = new Vector3(0f, 28f, -4f),
+            }).ToArray(),
+        };
+        CameraController.Construct(new GameCameras(GameplayCamera, EnvironmentCamera), SpongesSettings);
+
+        TouchArea = new GameObject("Touch Area") { Layer = ProjectLayers.TouchArea };
+        TouchArea.AddComponent<PlaneCollider>().Size = Vector2.Zero;
+
+        var levelsObject = new GameObject("Levels");
+        LevelsManager = levelsObject.AddComponent<LevelsManager>();
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var parameters = levels[i];
+            LevelsManager.Levels.Add(new Prefab("Level " + i, root => root.AddComponent<Level>().LevelParameters = parameters));
+        }
+        LevelsManager.Initialize();
+
+        var controllers = new GameObject("Controllers");
+        Nodes = controllers.AddComponent<NodeController>();
+        Bands = controllers.AddComponent<BandController>();
+        SpongeController = controllers.AddComponent<SpongeController>();
+        Squeezer = controllers.AddComponent<Squeezer>();
+        UI = controllers.AddComponent<UIControllerBase>();
+        Stamp = controllers.AddComponent<StampController>();
+        Lines = controllers.AddComponent<DashedLineController>();
+        Vibration = controllers.AddComponent<VibrationController>();
+        var knife = new GameObject("Knife");
+        Knife = knife.AddComponent<BoxCutter>();
+        knife.SetActive(false);
+
+        var fxObject = new GameObject("Level End FX");
+        Effects = fxObject.AddComponent<LevelEndFXs>();
+        Effects.WinFX = new GameObject("Win FX").AddComponent<LevelEndFX>();
+        Effects.LoseFX = new GameObject("Lose FX").AddComponent<LevelEndFX>();
+
+        var flow = new GameObject("Gameplay");
+        Controller = flow.AddComponent<GameplayController>();
+        Starter = flow.AddComponent<TestStarter>();
+        Starter.Controller = Controller;
+        Controller.Construct(Vibration, Effects);
+        Controller.CameraController = CameraController;
+        Controller.TouchArea = TouchArea.Transform;
+        Controller.StretchGameplayConfig = new GameplayConfig();
+        Controller.CutGameplayConfig = new CutGameplayConfig();
+        Controller.SharedReferences = new GameplaySharedReferences
+        {
+            NodeController = Nodes,
+            BandController = Bands,
+            SpongeController = SpongeController,
+            Squeezer = Squeezer,
+            UIController = UI,
+            LevelsManager = LevelsManager,
+            StampController = Stamp,
+            DashedLineController = Lines,
+            BoxCutter = Knife,
+            GameStarter = Starter,
+        };
+
+        foreach (var name in EventNames) Subscribe(name);
+        Step(); // the scene's components start
+    }
+
+    public TestRuntime T { get; }
+    public GameData GameData { get; }
+    public Camera GameplayCamera { get; }
+    public Camera EnvironmentCamera { get; }
+    public CameraController CameraController { get; }
+    public SpongesSettings SpongesSettings { get; }
+    public GameObject TouchArea { get; }
+    public LevelsManager LevelsManager { get; }
+    public NodeController Nodes { get; }
+    public BandController Bands { get; }
+    public SpongeController SpongeController { get; }
+    public Squeezer Squeezer { get; }
+    public UIControllerBase UI { get; }
+    public StampController Stamp { get; }
+    public DashedLineController Lines { get; }
+    public VibrationController Vibration { get; }
+    public BoxCutter Knife { get; }
+    public LevelEndFXs Effects { get; }
+    public GameplayController Controller { get; }
+    public TestStarter Starter { get; }
+
+    public GameplayStrategy Strategy => Controller.GameplayStrategy ?? throw new InvalidOperationException("No level has started.");
+
+    /// <summary>Scaled seconds since the runtime started.</summary>
+    public float Now => T.Runtime.Time.Time;
+
+    /// <summary>The recorded static events, in order, with the time of each.</summary>
+    public IReadOnlyList<(string Name, float Time)> Events => _events;
+
+    public IEnumerable<string> EventNamesSince(int index) => _events.Skip(index).Select(e => e.Name);
+
+    public float TimeOf(string name, int occurrence = 0) => _events.Where(e => e.Name == name).Select(e => e.Time).ElementAt(occurrence);
+
+    public int Count(string name) => _events.Count(e => e.Name == name);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) T.Step(Frame);
+    }
+
+    /// <summary>Steps frames until the condition holds; false when it does not within the given seconds.</summary>
+    public bool StepUntil(Func<bool> condition, double seconds = 20)
+    {
+        int frames = (int)(seconds / Frame);
+        for (int i = 0; i < frames && !condition(); i++) T.Step(Frame);
+        return condition();
+    }
+
+    /// <summary>Steps the given seconds of game time.</summary>
+    public void Wait(double seconds) => Step((int)Math.Round(seconds / Frame));
+
+    /// <summary>Feeds the pointer at the screen point of a world position for the coming frame.</summary>
+    public void Point(Vector3 world, bool down)
+    {
+        var screen = GameplayCamera.WorldToScreenPoint(world);
+        T.Runtime.Input.Feed(new Vector2(screen.X, screen.Y), down);
+    }
+
+    /// <summary>Feeds the pointer at a screen position far off the table.</summary>
+    public void PointOffTable(bool down) => T.Runtime.Input.Feed(new Vector2(-5000f, -5000f), down);
+
+    public void Dispose()
+    {
+        foreach (var (name, handler) in _subscriptions) StaticEvent(name, handler, subscribe: false);
+        T.Dispose();
+    }
+
+    Camera MakeCamera(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.LookAt(Vector3.Zero);
+        return go.AddComponent<Camera>();
+    }
+
+    void Subscribe(string name)
+    {
+        Action handler = () => _events.Add((name, Now));
+        _subscriptions.Add((name, handler));
+        StaticEvent(name, handler, subscribe: true);
+    }
+
+    static void StaticEvent(string name, Action handler, bool subscribe)
+    {
+        var info = typeof(GameplayController).GetEvent(name) ?? throw new InvalidOperationException("No event " + name);
+        if (subscribe) info.AddEventHandler(null, handler);
+        else info.RemoveEventHandler(null, handler);
+    }
+
+    /// <summary>The level starter of the scene: counts the starts and starts the level service.</summary>
+    public sealed class TestStarter : GameStarterBase
+    {
+        public GameplayController? Controller { get; set; }
+        public int Starts { get; private set; }
+
+        public override void StartLevel()
+        {
+            Starts++;
+            Controller?.StartLevel();
+        }
+    }
+}
