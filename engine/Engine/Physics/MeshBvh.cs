@@ -28,7 +28,7 @@ public sealed class MeshBvh
     int[] _indices = []; // mesh triangle list, 3 per triangle
     int[] _order = [];   // slot -> triangle index
     Vector3[] _a = [], _e1 = [], _e2 = []; // per slot
-    Vector2[] _uv = [];
+    Vector2[] _uv = [], _uv2 = [];
     Vector3[] _centroid = [];
     Vector3[] _triMin = [], _triMax = [];
     int _vertexCount;
@@ -45,6 +45,7 @@ public sealed class MeshBvh
     {
         _indices = mesh.Triangles;
         _uv = mesh.Uv;
+        _uv2 = mesh.PaintUv;
         _vertexCount = mesh.VertexCount;
         int n = _indices.Length / 3;
         if (_order.Length != n)
@@ -74,6 +75,7 @@ public sealed class MeshBvh
     {
         if (mesh.VertexCount != _vertexCount || mesh.TriangleCount != _order.Length) { Build(mesh); return; }
         _uv = mesh.Uv;
+        _uv2 = mesh.PaintUv;
         WriteSlots(mesh.Vertices);
         for (int i = _nodeCount - 1; i >= 0; i--)
         {
@@ -275,12 +277,15 @@ public sealed class MeshBvh
         hit.TriangleIndex = tri;
         hit.BarycentricCoordinate = new Vector3(1f - u - v, u, v);
         hit.Normal = Vector3.Normalize(Vector3.Cross(_e1[slot], _e2[slot]));
-        if (_uv.Length == _vertexCount && _vertexCount > 0)
-        {
-            var uv0 = _uv[_indices[tri * 3]]; var uv1 = _uv[_indices[tri * 3 + 1]]; var uv2 = _uv[_indices[tri * 3 + 2]];
-            hit.TextureCoord = uv0 * (1f - u - v) + uv1 * u + uv2 * v;
-        }
-        else hit.TextureCoord = default;
+        hit.TextureCoord = Interpolate(_uv, tri, u, v);
+        hit.TextureCoord2 = Interpolate(_uv2, tri, u, v);
+    }
+
+    Vector2 Interpolate(Vector2[] uv, int tri, float u, float v)
+    {
+        if (uv.Length != _vertexCount || _vertexCount == 0) return default;
+        var a = uv[_indices[tri * 3]]; var b = uv[_indices[tri * 3 + 1]]; var c = uv[_indices[tri * 3 + 2]];
+        return a * (1f - u - v) + b * u + c * v;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
