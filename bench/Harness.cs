@@ -56,7 +56,13 @@ public static class Harness
             Console.WriteLine(string.Format(inv, "  rounds: {0} of {1:N0} {2}s", Rounds, ops, op));
             Console.WriteLine(string.Format(inv, "  fastest round: {0:0.0} {1}, slowest: {2:0.0} {1}", times[0], benchmark.Unit, times[^1]));
             Console.WriteLine(string.Format(inv, "  allocated: {0:0.##} bytes/{1}", bytesPerOp, op));
-            Console.WriteLine(string.Format(inv, "{0}: {1:0.0} {2}", benchmark.Name, median, benchmark.Unit));
+            if (benchmark.Report is { } report)
+            {
+                var (value, unit) = report(median);
+                Console.WriteLine(string.Format(inv, "  median: {0:0.0} {1}", median, benchmark.Unit));
+                Console.WriteLine(string.Format(inv, "{0}: {1:0.###} {2}", benchmark.Name, value, unit));
+            }
+            else Console.WriteLine(string.Format(inv, "{0}: {1:0.0} {2}", benchmark.Name, median, benchmark.Unit));
         }
         finally
         {

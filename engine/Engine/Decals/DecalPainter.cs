@@ -13,7 +13,8 @@ namespace Engine.Decals;
 /// coordinates, so it keeps its shape where the texture is stretched), turned by <see cref="Rotation"/>
 /// degrees from the texture's u direction, whose alpha comes from <see cref="Shape"/>
 /// and colour from <see cref="Texture"/>, both tinted by <see cref="Color"/> (its alpha is the strength).
-/// It is blended over what the layer holds.
+/// It is blended over what the layer holds. A hit that is not on a mesh (a plane collider) takes
+/// <see cref="Size"/> in texture units.
 /// </summary>
 public sealed class DecalPainter : Component
 {
