@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.Deformation;
@@ -75,33 +74,51 @@ public static unsafe class SceneBenchmarks
                 for (int i = 0; i < count; i++) PhysicsApi.Raycast(o[i & (RayCount - 1)], d[i & (RayCount - 1)], out _);
             };
         }, () => Teardown(runtime, dir))
-        { Report = ns => (1e9 / ns, "rays/s") };
+        { Report = (ns, _) => (1e9 / ns, "rays/s") };
     }
 
     static Benchmark RaycastVsRaylib()
     {
         Runtime? runtime = null;
         string? dir = null;
-        double raylibNs = 0;
-        return new Benchmark("raycast-vs-raylib", "The raycast rays, timed against raylib's brute-force GetRayCollisionMesh on the same mesh in the same run; the figure is how many times faster ours is.", "ns/ray", () =>
+        Mesh? mesh = null;
+        Vector3[] o = [], d = [];
+        Raylib_cs.Mesh rl = default;
+        return new Benchmark("raycast-vs-raylib", "The raycast rays, and in the same run the same rays through raylib's brute-force GetRayCollisionMesh on the same mesh; the figure is how many times faster ours is.", "ns/ray", () =>
         {
             runtime = MakeRuntime(out dir);
-            var mesh = TestMesh();
-            var go = new GameObject("Mesh");
-            go.AddComponent<MeshCollider>().SharedMesh = mesh;
-            var (o, d) = Rays();
-            raylibNs = TimeRaylib(mesh, o, d);
-            Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "  raylib GetRayCollisionMesh: {0:0.0} ns/ray", raylibNs));
+            mesh = TestMesh();
+            new GameObject("Mesh").AddComponent<MeshCollider>().SharedMesh = mesh;
+            (o, d) = Rays();
+            var rays = o;
+            var dirs = d;
             return count =>
             {
-                for (int i = 0; i < count; i++) PhysicsApi.Raycast(o[i & (RayCount - 1)], d[i & (RayCount - 1)], out _);
+                for (int i = 0; i < count; i++) PhysicsApi.Raycast(rays[i & (RayCount - 1)], dirs[i & (RayCount - 1)], out _);
             };
-        }, () => Teardown(runtime, dir))
-        { Report = ns => (raylibNs / ns, "x faster than raylib") };
+        }, () =>
+        {
+            if (rl.Vertices != null) { Rl.MemFree(rl.Vertices); Rl.MemFree(rl.Indices); }
+            Teardown(runtime, dir);
+        })
+        {
+            Baseline = ("raylib GetRayCollisionMesh", () =>
+            {
+                rl = ToRaylib(mesh!);
+                CheckAgreement(rl, o, d);
+                var mesh4 = rl;
+                var rays = o;
+                var dirs = d;
+                return count =>
+                {
+                    for (int i = 0; i < count; i++) Rl.GetRayCollisionMesh(new Raylib_cs.Ray(rays[i & (RayCount - 1)], dirs[i & (RayCount - 1)]), mesh4, Matrix4x4.Identity);
+                };
+            }),
+            Report = (ns, raylibNs) => ((raylibNs ?? 0) / ns, "x faster than raylib"),
+        };
     }
 
-    /// <summary>Median nanoseconds per ray of raylib's own mesh ray test over the same rays (checked to agree on hits).</summary>
-    static double TimeRaylib(Mesh mesh, Vector3[] o, Vector3[] d)
+    static Raylib_cs.Mesh ToRaylib(Mesh mesh)
     {
         var tris = mesh.Triangles;
         var rl = new Raylib_cs.Mesh(mesh.VertexCount, tris.Length / 3);
@@ -110,26 +127,20 @@ public static unsafe class SceneBenchmarks
         var v = mesh.Vertices;
         for (int i = 0; i < v.Length; i++) { rl.Vertices[i * 3] = v[i].X; rl.Vertices[i * 3 + 1] = v[i].Y; rl.Vertices[i * 3 + 2] = v[i].Z; }
         for (int i = 0; i < tris.Length; i++) rl.Indices[i] = (ushort)tris[i];
-        var identity = Matrix4x4.Identity;
+        return rl;
+    }
+
+    /// <summary>Both answer the same on a sample of the rays (raylib also hits back faces, which these rays from outside never reach first).</summary>
+    static void CheckAgreement(Raylib_cs.Mesh rl, Vector3[] o, Vector3[] d)
+    {
         int disagree = 0;
         for (int i = 0; i < 256; i++)
         {
-            var hit = Rl.GetRayCollisionMesh(new Raylib_cs.Ray(o[i], d[i]), rl, identity);
+            var hit = Rl.GetRayCollisionMesh(new Raylib_cs.Ray(o[i], d[i]), rl, Matrix4x4.Identity);
             bool ours = PhysicsApi.Raycast(o[i], d[i], out var h);
             if (hit.Hit != ours || (ours && MathF.Abs(hit.Distance - h.Distance) > 1e-3f)) disagree++;
         }
-        if (disagree > 0) Console.WriteLine("  note: " + disagree + " of 256 rays differ from raylib (raylib also hits back faces)");
-        var times = new double[5];
-        for (int r = 0; r < times.Length; r++)
-        {
-            var sw = Stopwatch.StartNew();
-            for (int i = 0; i < 512; i++) Rl.GetRayCollisionMesh(new Raylib_cs.Ray(o[i], d[i]), rl, identity);
-            times[r] = sw.Elapsed.TotalSeconds * 1e9 / 512;
-        }
-        Array.Sort(times);
-        Rl.MemFree(rl.Vertices);
-        Rl.MemFree(rl.Indices);
-        return times[times.Length / 2];
+        Console.WriteLine("  agreement with raylib: " + (256 - disagree) + " of 256 rays");
     }
 
     static Benchmark BvhRebuild()
@@ -143,7 +154,7 @@ public static unsafe class SceneBenchmarks
                 for (int i = 0; i < count; i++) bvh.Build(mesh);
             };
         })
-        { Report = ns => (ns / 1e6, "ms") };
+        { Report = (ns, _) => (ns / 1e6, "ms") };
     }
 
     static Benchmark BvhRefit()
@@ -157,7 +168,7 @@ public static unsafe class SceneBenchmarks
                 for (int i = 0; i < count; i++) bvh.Refit(mesh);
             };
         })
-        { Report = ns => (ns / 1e6, "ms") };
+        { Report = (ns, _) => (ns / 1e6, "ms") };
     }
 
     static Benchmark Bulge()
@@ -187,7 +198,7 @@ public static unsafe class SceneBenchmarks
                 }
             };
         }, () => Teardown(runtime, dir))
-        { Report = ns => (ns / 1e6, "ms") };
+        { Report = (ns, _) => (ns / 1e6, "ms") };
     }
 
     static void Teardown(Runtime? runtime, string? dir)
