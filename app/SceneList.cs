@@ -15,5 +15,6 @@ public static class SceneList
         StartupScene.Register(scenes);
         PlaceholderScene.Register(scenes);
         EngineUiScene.Register(scenes);
+        Engine3DScene.Register(scenes);
     }
 }

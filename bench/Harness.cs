@@ -33,7 +33,13 @@ public static class Harness
                 Console.WriteLine(string.Format(inv, "  {0}: {1:0.0} {2} (median of {3} rounds of {4:N0})", benchmark.Baseline!.Value.Name, plain.Median, benchmark.Unit, Rounds, plain.Ops));
                 Console.WriteLine(string.Format(inv, "  ratio to {0}: {1:0.00}", benchmark.Baseline.Value.Name, result.Median / plain.Median));
             }
-            Console.WriteLine(string.Format(inv, "{0}: {1:0.0} {2}", benchmark.Name, result.Median, benchmark.Unit));
+            if (benchmark.Report is { } report)
+            {
+                var (value, unit) = report(result.Median, baseline?.Median);
+                Console.WriteLine(string.Format(inv, "  median: {0:0.0} {1}", result.Median, benchmark.Unit));
+                Console.WriteLine(string.Format(inv, "{0}: {1:0.###} {2}", benchmark.Name, value, unit));
+            }
+            else Console.WriteLine(string.Format(inv, "{0}: {1:0.0} {2}", benchmark.Name, result.Median, benchmark.Unit));
         }
         finally
         {

@@ -114,4 +114,16 @@ public sealed class BulgeTests
         rt.Step();
         Assert.Equal(0.5f, deformer.DeformedMesh!.Bounds.Max.X, 4);
     }
+
+    [Fact]
+    public void SpherifyAtFullPercentPutsEveryVertexOnOneSphere()
+    {
+        using var rt = new TestRuntime();
+        var go = SceneBuilder.MeshObject(MeshBuilder.Box(new Vector3(2, 1, 1), 4));
+        var deformer = go.AddComponent<MeshDeformer>();
+        deformer.AddModifier<SpherifyModifier>().Percent = 100f;
+        deformer.Deform();
+        var d = deformer.DeformedMesh!.Vertices.Select(v => v.Length()).ToArray();
+        Assert.True(d.Max() - d.Min() < 1e-4f);
+    }
 }
