@@ -219,8 +219,9 @@ public sealed class StretchGameplay : GameplayStrategy<StretchGameplayData, Game
     }
 
     /// <summary>
-    /// The level skip: every band comes off and one band is laid exactly on each unclaimed pair. It lays at
-    /// most one band per free pair and stops as soon as a band cannot be laid, so it always ends.
+    /// The level skip: every band comes off and one band is laid exactly on each unclaimed pair, in the
+    /// order of the unclaimed nodes, until the level's number of bands lies. Each pair is tried once, so
+    /// the skip always ends; a pair whose band cannot be laid (off the sponge) is passed over.
     /// </summary>
     public override void SolveLevel()
     {
@@ -229,14 +230,15 @@ public sealed class StretchGameplay : GameplayStrategy<StretchGameplayData, Game
         RemoveAllBands();
         // Marked first: with wraps applied at once the last band wins the level inside the loop.
         base.SolveLevel();
-        int attempts = NodeController.UnusedNodes.Count / 2 + 1;
-        while (NodeController.UnusedNodes.Count > 0 && HaveUnusedBands() && attempts-- > 0)
+        var pairs = new List<Node>();
+        foreach (var node in NodeController.UnusedNodes)
+            if (!pairs.Exists(n => n == node || n.TwinNode == node)) pairs.Add(node);
+        foreach (var node in pairs)
         {
-            int laid = BandController.BandCount;
-            var node = NodeController.UnusedNodes[0];
+            if (IsLevelDecided || !HaveUnusedBands()) break;
+            if (!NodeController.UnusedNodes.Contains(node)) continue;
             StartNewBand(node.LocalPosition);
             EndCurrentBand((node.TwinNode ?? node).LocalPosition);
-            if (BandController.BandCount == laid) break;
         }
     }
 

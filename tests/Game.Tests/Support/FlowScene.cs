@@ -61,6 +61,11 @@ public sealed class FlowScene : IDisposable
         };
         CameraController.Construct(new GameCameras(GameplayCamera, EnvironmentCamera), SpongesSettings);
 
+        // Until the puzzle core makes the level's sponge: a block standing on the table where it stands.
+        var block = new GameObject("Sponge Block") { Layer = ProjectLayers.Sponge };
+        block.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        block.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+
         TouchArea = new GameObject("Touch Area") { Layer = ProjectLayers.TouchArea };
         TouchArea.AddComponent<PlaneCollider>().Size = Vector2.Zero;
 
@@ -98,8 +103,8 @@ public sealed class FlowScene : IDisposable
         Controller.Construct(Vibration, Effects);
         Controller.CameraController = CameraController;
         Controller.TouchArea = TouchArea.Transform;
-        Controller.StretchGameplayConfig = new GameplayConfig();
-        Controller.CutGameplayConfig = new CutGameplayConfig();
+        Controller.StretchGameplayConfig = T.Runtime.Assets.LoadSettings<GameplayConfig>(GameplayConfig.DefaultResourcePath);
+        Controller.CutGameplayConfig = T.Runtime.Assets.LoadSettings<CutGameplayConfig>(CutGameplayConfig.DefaultResourcePath);
         Controller.SharedReferences = new GameplaySharedReferences
         {
             NodeController = Nodes,
@@ -174,6 +179,20 @@ public sealed class FlowScene : IDisposable
     {
         var screen = GameplayCamera.WorldToScreenPoint(world);
         T.Runtime.Input.Feed(new Vector2(screen.X, screen.Y), down);
+    }
+
+    /// <summary>A drag by the pointer: press at one point, a few frames of moving, release at the other.</summary>
+    public void Drag(Vector3 from, Vector3 to, int moveFrames = 6)
+    {
+        Point(from, down: true);
+        Step();
+        for (int i = 1; i <= moveFrames; i++)
+        {
+            Point(Vector3.Lerp(from, to, i / (float)moveFrames), down: true);
+            Step();
+        }
+        Point(to, down: false);
+        Step();
     }
 
     /// <summary>Feeds the pointer at a screen position far off the table.</summary>
