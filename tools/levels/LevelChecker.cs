@@ -1,0 +1,56 @@
+using System.Numerics;
+using Gameplay;
+
+namespace Levels;
+
+/// <summary>
+/// What a level needs to be playable: every pair at least <see cref="MinPairLength"/> long with both ends
+/// on the touch plane and off the sponge, and its line across the sponge so that the release test's rising
+/// ray from the first end meets the sponge's side before it passes over the top.
+/// </summary>
+public static class LevelChecker
+{
+    /// <summary>The shortest drag the stretch mode accepts.</summary>
+    public const float MinPairLength = 0.9f;
+
+    /// <summary>Height at which a sponge stands (its middle).</summary>
+    public const float SpongeHeight = 1f;
+
+    /// <summary>The faults of one level; empty when it is playable.</summary>
+    public static List<string> Check(Level.Parameters level, Outline outline)
+    {
+        var faults = new List<string>();
+        if (level.SpongeType != outline.Type) faults.Add("the outline checked is not the level's sponge.");
+        if (level.Stamp == null) faults.Add("it has no stamp picture.");
+        if (level.Target == null) faults.Add("it has no target picture.");
+        if (level.GameMode == GameMode.Stretch && level.BandsCount != level.NodesPairs.Length)
+            faults.Add("it asks for " + level.BandsCount + " bands and has " + level.NodesPairs.Length + " pairs.");
+        if (level.GameMode == GameMode.Cut && level.TargetBandsCount == 0) faults.Add("a cut level with nothing to cut.");
+
+        for (int i = 0; i < level.NodesPairs.Length; i++)
+        {
+            var pair = level.NodesPairs[i];
+            var p1 = pair.First.LocalPosition;
+            var p2 = pair.Second.LocalPosition;
+            string name = "pair " + i + ": ";
+            float length = Vector3.Distance(p1, p2);
+            if (length < MinPairLength) faults.Add(name + "is " + length.ToString("0.###") + " long, under " + MinPairLength + ".");
+            if (MathF.Abs(p1.Y - 0.999f) > 1e-4f || MathF.Abs(p2.Y - 0.999f) > 1e-4f) faults.Add(name + "an end is off the touch plane.");
+            var a = new Vector2(p1.X, p1.Z);
+            var b = new Vector2(p2.X, p2.Z);
+            if (outline.Contains(a) || outline.Contains(b)) faults.Add(name + "an end lies on the sponge.");
+            float flat = Vector2.Distance(a, b);
+            if (flat < 1e-6f) continue;
+            var crossings = outline.Crossings(a, (b - a) / flat).Where(t => t > 0f && t < flat).ToList();
+            if (crossings.Count < 2)
+            {
+                faults.Add(name + "its line does not cross the sponge.");
+                continue;
+            }
+            // The rising ray climbs one unit per unit of the pair's length.
+            float rise = crossings[0] / flat;
+            if (rise >= outline.Thickness / 2f) faults.Add(name + "the first end is too far from the sponge for the release test to reach it.");
+        }
+        return faults;
+    }
+}
