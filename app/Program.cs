@@ -68,6 +68,7 @@ public static class Program
             using (window)
             {
                 window.AddPass(new SceneDrawPass());
+                window.AddPass(new Engine.Raylib.UI.UiDrawPass());
                 window.AddPass(new TextOverlayPass());
                 runtime.AddStartHooks(typeof(Program).Assembly, typeof(DeZidazo.Logging.Log).Assembly, typeof(Core.Helper.Utility.ProjectLayers).Assembly);
                 runtime.Boot(first);

@@ -12,5 +12,6 @@ public static class SceneList
     public static void RegisterAll(SceneManager scenes)
     {
         PlaceholderScene.Register(scenes);
+        EngineUiScene.Register(scenes);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.UI;
 
 namespace Quarrin.Extensions;
 
@@ -36,4 +37,7 @@ public static class TransformExtensions
     {
         foreach (var child in transform.GetChilds()) EngineObject.Destroy(child.GameObject);
     }
+
+    /// <summary>The same object when it is a rectangle transform, else null.</summary>
+    public static RectTransform? AsRect(this Transform transform) => transform as RectTransform;
 }

@@ -15,7 +15,18 @@ public sealed class Prefab
         _build = build;
     }
 
+    /// <summary>A template whose root gets a transform of the given type (a UI rectangle, say).</summary>
+    public Prefab(string name, Type rootTransform, Action<GameObject> build) : this(name, build)
+    {
+        if (!typeof(Transform).IsAssignableFrom(rootTransform))
+            throw new ArgumentException(rootTransform.Name + " is not a transform type.", nameof(rootTransform));
+        RootTransform = rootTransform;
+    }
+
     public string Name { get; }
+
+    /// <summary>The transform type of the copies' root; null for a plain transform.</summary>
+    public Type? RootTransform { get; }
 
     internal void Build(GameObject root) => _build(root);
 

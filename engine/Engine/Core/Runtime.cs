@@ -248,7 +248,8 @@ public sealed class Runtime : IDisposable
 
     internal GameObject Instantiate(Prefab template, Transform? parent, Vector3? position, Quaternion? rotation, Action<GameObject>? beforeWake)
     {
-        var root = new GameObject(template.Name) { Constructing = true };
+        var root = template.RootTransform != null ? new GameObject(template.Name, template.RootTransform) : new GameObject(template.Name);
+        root.Constructing = true;
         try
         {
             if (parent != null) root.Transform.SetParent(parent, false);

@@ -1,0 +1,6 @@
+namespace Engine.UI.Events;
+
+/// <summary>Marker of the interfaces through which the event system calls components.</summary>
+public interface IEventSystemHandler
+{
+}
