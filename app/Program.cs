@@ -69,6 +69,7 @@ public static class Program
             {
                 window.AddPass(new SceneDrawPass());
                 window.AddPass(new Engine.Raylib.UI.UiDrawPass());
+                using var audio = RaylibAudioBackend.Install(runtime);
                 window.AddPass(new TextOverlayPass());
                 runtime.AddStartHooks(typeof(Program).Assembly, typeof(DeZidazo.Logging.Log).Assembly, typeof(Core.Helper.Utility.ProjectLayers).Assembly);
                 runtime.Boot(first);

@@ -1,5 +1,6 @@
 using Engine.Scenes;
 using SpongeBands.DevScenes;
+using SpongeBands.Scenes;
 
 namespace SpongeBands;
 
@@ -7,11 +8,13 @@ namespace SpongeBands;
 public static class SceneList
 {
     /// <summary>The scene opened when --scene is not given.</summary>
-    public const string First = PlaceholderScene.Name;
+    public const string First = StartupScene.Name;
 
     public static void RegisterAll(SceneManager scenes)
     {
+        StartupScene.Register(scenes);
         PlaceholderScene.Register(scenes);
         EngineUiScene.Register(scenes);
+        Engine3DScene.Register(scenes);
     }
 }

@@ -20,47 +20,65 @@ public static class Harness
         var step = benchmark.Setup();
         try
         {
-            // Warm up, and find how many operations fill a round.
-            int ops = 1;
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < WarmUp)
-            {
-                var t = Stopwatch.StartNew();
-                step(ops);
-                if (t.Elapsed < RoundTarget / 4) ops = Math.Min(ops * 2, 1 << 24);
-            }
-            var probe = Stopwatch.StartNew();
-            step(ops);
-            double perOp = probe.Elapsed.TotalSeconds / ops;
-            ops = Math.Max(1, (int)Math.Min(1 << 24, RoundTarget.TotalSeconds / Math.Max(perOp, 1e-9)));
-
-            var times = new double[Rounds];
-            long allocated = 0;
-            for (int r = 0; r < Rounds; r++)
-            {
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                var t = Stopwatch.StartNew();
-                step(ops);
-                t.Stop();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                times[r] = t.Elapsed.TotalSeconds * 1e9 / ops;
-            }
-            Array.Sort(times);
-            double median = times[Rounds / 2];
-            double bytesPerOp = allocated / (double)((long)ops * Rounds);
+            var result = Measure(step);
+            Result? baseline = benchmark.Baseline is { } b ? Measure(b.Setup()) : null;
             var inv = CultureInfo.InvariantCulture;
             string op = benchmark.Unit.StartsWith("ns/", StringComparison.Ordinal) ? benchmark.Unit[3..] : "op";
             Console.WriteLine(benchmark.Description);
-            Console.WriteLine(string.Format(inv, "  rounds: {0} of {1:N0} {2}s", Rounds, ops, op));
-            Console.WriteLine(string.Format(inv, "  fastest round: {0:0.0} {1}, slowest: {2:0.0} {1}", times[0], benchmark.Unit, times[^1]));
-            Console.WriteLine(string.Format(inv, "  allocated: {0:0.##} bytes/{1}", bytesPerOp, op));
-            Console.WriteLine(string.Format(inv, "{0}: {1:0.0} {2}", benchmark.Name, median, benchmark.Unit));
+            Console.WriteLine(string.Format(inv, "  rounds: {0} of {1:N0} {2}s", Rounds, result.Ops, op));
+            Console.WriteLine(string.Format(inv, "  fastest round: {0:0.0} {1}, slowest: {2:0.0} {1}", result.Fastest, benchmark.Unit, result.Slowest));
+            Console.WriteLine(string.Format(inv, "  allocated: {0:0.##} bytes/{1}", result.BytesPerOp, op));
+            if (baseline is { } plain)
+            {
+                Console.WriteLine(string.Format(inv, "  {0}: {1:0.0} {2} (median of {3} rounds of {4:N0})", benchmark.Baseline!.Value.Name, plain.Median, benchmark.Unit, Rounds, plain.Ops));
+                Console.WriteLine(string.Format(inv, "  ratio to {0}: {1:0.00}", benchmark.Baseline.Value.Name, result.Median / plain.Median));
+            }
+            if (benchmark.Report is { } report)
+            {
+                var (value, unit) = report(result.Median, baseline?.Median);
+                Console.WriteLine(string.Format(inv, "  median: {0:0.0} {1}", result.Median, benchmark.Unit));
+                Console.WriteLine(string.Format(inv, "{0}: {1:0.###} {2}", benchmark.Name, value, unit));
+            }
+            else Console.WriteLine(string.Format(inv, "{0}: {1:0.0} {2}", benchmark.Name, result.Median, benchmark.Unit));
         }
         finally
         {
             benchmark.Teardown?.Invoke();
         }
+    }
+
+    readonly record struct Result(double Median, double Fastest, double Slowest, int Ops, double BytesPerOp);
+
+    static Result Measure(Action<int> step)
+    {
+        // Warm up, and find how many operations fill a round.
+        int ops = 1;
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < WarmUp)
+        {
+            var t = Stopwatch.StartNew();
+            step(ops);
+            if (t.Elapsed < RoundTarget / 4) ops = Math.Min(ops * 2, 1 << 24);
+        }
+        var probe = Stopwatch.StartNew();
+        step(ops);
+        double perOp = probe.Elapsed.TotalSeconds / ops;
+        ops = Math.Max(1, (int)Math.Min(1 << 24, RoundTarget.TotalSeconds / Math.Max(perOp, 1e-9)));
+
+        var times = new double[Rounds];
+        long allocated = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.StartNew();
+            step(ops);
+            t.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            times[r] = t.Elapsed.TotalSeconds * 1e9 / ops;
+        }
+        Array.Sort(times);
+        return new Result(times[Rounds / 2], times[0], times[^1], ops, allocated / (double)((long)ops * Rounds));
     }
 }

@@ -87,6 +87,7 @@ public sealed unsafe class GpuCache : IDisposable
         int n = vertices.Length;
         var normals = mesh.Normals.Length == n ? mesh.Normals : SmoothNormals(mesh);
         var uv = mesh.Uv.Length == n ? mesh.Uv : null;
+        var uv2 = mesh.PaintUv.Length == n ? mesh.PaintUv : null; // paint layers sample these
         var colors = mesh.Colors.Length == n ? mesh.Colors : null;
 
         bool sameShape = e.Parts.Length == mesh.SubMeshCount && e.HasColors == (colors != null);
@@ -128,11 +129,12 @@ public sealed unsafe class GpuCache : IDisposable
                 part.AllocVertices();
                 part.AllocNormals();
                 part.AllocTexCoords();
+                part.AllocTexCoords2();
                 if (colors != null) part.AllocColors();
                 if (indexed) part.AllocIndices();
                 e.Indexed[p] = indexed;
             }
-            Fill(ref part, indexed, tris, vertices, normals, uv, colors);
+            Fill(ref part, indexed, tris, vertices, normals, uv, uv2, colors);
             if (!sameShape)
             {
                 Rl.UploadMesh(ref part, false);
@@ -142,15 +144,16 @@ public sealed unsafe class GpuCache : IDisposable
                 Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexVertices, part.Vertices, count * 12, 0);
                 Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexNormals, part.Normals, count * 12, 0);
                 Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexTexCoords, part.TexCoords, count * 8, 0);
+                Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexTexCoords2, part.TexCoords2, count * 8, 0);
                 if (colors != null) Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexColors, part.Colors, count * 4, 0);
                 if (indexed) Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexIndices, part.Indices, tris.Length * 2, 0);
             }
         }
     }
 
-    static void Fill(ref RlMesh part, bool indexed, int[] tris, Vector3[] vertices, Vector3[] normals, Vector2[]? uv, Engine.Mathematics.Color[]? colors)
+    static void Fill(ref RlMesh part, bool indexed, int[] tris, Vector3[] vertices, Vector3[] normals, Vector2[]? uv, Vector2[]? uv2, Engine.Mathematics.Color[]? colors)
     {
-        float* pos = part.Vertices, nor = part.Normals, tex = part.TexCoords;
+        float* pos = part.Vertices, nor = part.Normals, tex = part.TexCoords, tex2 = part.TexCoords2;
         byte* col = part.Colors;
         int count = part.VertexCount;
         for (int i = 0; i < count; i++)
@@ -164,6 +167,11 @@ public sealed unsafe class GpuCache : IDisposable
             {
                 tex[i * 2] = uv[v].X;
                 tex[i * 2 + 1] = uv[v].Y;
+            }
+            if (uv2 != null)
+            {
+                tex2[i * 2] = uv2[v].X;
+                tex2[i * 2 + 1] = uv2[v].Y;
             }
             if (colors != null)
             {

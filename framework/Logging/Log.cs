@@ -17,8 +17,6 @@ public static class Log
     /// <summary>How many captured messages are kept; older ones are dropped first.</summary>
     public const int MaxCapturedLogs = 2000;
 
-    const string ConfigPath = "DeZidazo/Configs/LogConfig";
-
     static readonly Queue<LogEntry> _logs = new();
     static bool _capturing;
 
@@ -28,10 +26,10 @@ public static class Log
         get { lock (_logs) return _logs.ToArray(); }
     }
 
-    // Until the framework's resource container owns the configuration assets, the logger loads its own.
-    // A missing asset falls back to printing every level whole, so no error is lost.
-    static LogConfiguration Configuration =>
-        ConfigAssets.Get(ConfigPath, static () => new LogConfiguration { LogLevel = LogLevel.Info | LogLevel.Warning | LogLevel.Error });
+    static readonly LogConfiguration Fallback = new() { LogLevel = LogLevel.Info | LogLevel.Warning | LogLevel.Error };
+
+    // A missing asset (or none loaded yet) falls back to printing every level, so no error is lost.
+    static LogConfiguration Configuration => RuntimeResourceContainer.LogConfiguration ?? Fallback;
 
     public static void Info(string? message, bool onlyInDevelopmentBuilds = false) => Write(LogLevel.Info, message, onlyInDevelopmentBuilds, Configuration);
     public static void Info(object? obj, bool onlyInDevelopmentBuilds = false) => Write(LogLevel.Info, TextOf(obj), onlyInDevelopmentBuilds, Configuration);

@@ -6,10 +6,8 @@ namespace DeZidazo.Vibration;
 /// <summary>Plays the haptic presets and constant haptics through the device's haptics library.</summary>
 public sealed class Vibrator
 {
-    const string ConfigPath = "DeZidazo/Configs/VibrationConfig";
-
-    // Until the framework's resource container owns the configuration assets, the player loads its own.
-    readonly VibrationConfiguration _vibrationConfiguration = ConfigAssets.Get(ConfigPath, static () => new VibrationConfiguration());
+    // Without its asset the player has no presets; asking for one is then a key-not-found error.
+    readonly VibrationConfiguration _vibrationConfiguration = RuntimeResourceContainer.VibrationConfiguration ?? new VibrationConfiguration();
 
     public static Vibrator Instance => Singleton<Vibrator>.Instance;
 

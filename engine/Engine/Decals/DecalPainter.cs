@@ -7,11 +7,14 @@ using Engine.Rendering;
 namespace Engine.Decals;
 
 /// <summary>
-/// Paints a stamp into a <see cref="PaintableSurface"/> layer where a ray hit a mesh: the stamp is a
-/// square of <see cref="Size"/> world units (converted to texture units by the hit triangle's UV density),
-/// turned by <see cref="Rotation"/> degrees in texture space, whose alpha comes from <see cref="Shape"/>
+/// Paints a stamp into a <see cref="PaintableSurface"/> layer where a ray hit a mesh, in the mesh's
+/// paint coordinates (<see cref="Mesh.PaintUv"/>): the stamp is a
+/// rectangle of <see cref="Size"/> world units on the surface (mapped through the hit triangle's texture
+/// coordinates, so it keeps its shape where the texture is stretched), turned by <see cref="Rotation"/>
+/// degrees from the texture's u direction, whose alpha comes from <see cref="Shape"/>
 /// and colour from <see cref="Texture"/>, both tinted by <see cref="Color"/> (its alpha is the strength).
-/// It is blended over what the layer holds.
+/// It is blended over what the layer holds. A hit that is not on a mesh (a plane collider) takes
+/// <see cref="Size"/> in texture units.
 /// </summary>
 public sealed class DecalPainter : Component
 {
@@ -46,48 +49,94 @@ public sealed class DecalPainter : Component
         if (go == null) return false;
         var surface = go.GetComponent<PaintableSurface>() ?? go.GetComponentInParent<PaintableSurface>();
         if (surface == null) return false;
-        float uvPerWorld = UvPerWorld(hit);
-        var sizeUv = Size * uvPerWorld;
-        Stamp(surface.GetLayer(Layer), hit.TextureCoord, sizeUv, Rotation);
+        var target = surface.GetLayer(Layer);
+        if (TryTriangleMapping(hit, out var worldToUv))
+            Stamp(target, hit.TextureCoord2, worldToUv, Rotation);
+        else
+            Stamp(target, hit.TextureCoord2, Size, Rotation);
         return true;
     }
 
-    /// <summary>Texture units per world unit around the hit (from the triangle's UV and world areas); 1 off meshes.</summary>
-    static float UvPerWorld(RaycastHit hit)
+    /// <summary>
+    /// How texture coordinates change per world unit on the hit triangle, as a 2 × 2 matrix whose columns
+    /// are the texture steps of one world unit along the texture's own u direction and the direction
+    /// 90° from it in the surface (so a stamp keeps its world shape however the texture is stretched).
+    /// </summary>
+    static bool TryTriangleMapping(RaycastHit hit, out Matrix3x2 worldToUv)
     {
-        if (hit.Collider is not MeshCollider mc || mc.SharedMesh is not { } mesh || hit.TriangleIndex < 0) return 1f;
+        worldToUv = default;
+        if (hit.Collider is not MeshCollider mc || mc.SharedMesh is not { } mesh || hit.TriangleIndex < 0) return false;
         var tris = mesh.Triangles;
         int t = hit.TriangleIndex * 3;
-        if (t + 2 >= tris.Length || mesh.Uv.Length != mesh.VertexCount) return 1f;
+        var uv = mesh.PaintUv;
+        if (t + 2 >= tris.Length || uv.Length != mesh.VertexCount) return false;
         var tr = mc.Transform;
-        var v = mesh.Vertices; var uv = mesh.Uv;
+        var v = mesh.Vertices;
         var a = tr.TransformPoint(v[tris[t]]); var b = tr.TransformPoint(v[tris[t + 1]]); var c = tr.TransformPoint(v[tris[t + 2]]);
-        float worldArea = Vector3.Cross(b - a, c - a).Length();
-        var ua = uv[tris[t]]; var ub = uv[tris[t + 1]]; var uc = uv[tris[t + 2]];
-        float uvArea = MathF.Abs((ub.X - ua.X) * (uc.Y - ua.Y) - (ub.Y - ua.Y) * (uc.X - ua.X));
-        return worldArea > 1e-12f && uvArea > 0 ? MathF.Sqrt(uvArea / worldArea) : 1f;
+        var e1 = b - a; var e2 = c - a;
+        var n = Vector3.Cross(e1, e2);
+        if (n.LengthSquared() < 1e-20f) return false;
+        var tx = Vector3.Normalize(e1); var ty = Vector3.Normalize(Vector3.Cross(n, tx));
+        // Plane coordinates of the edges, and their texture steps.
+        float p1x = e1.Length(), p2x = Vector3.Dot(e2, tx), p2y = Vector3.Dot(e2, ty);
+        var d1 = uv[tris[t + 1]] - uv[tris[t]]; var d2 = uv[tris[t + 2]] - uv[tris[t]];
+        if (MathF.Abs(p2y) < 1e-12f) return false;
+        // J maps plane (x, y) to texture: J·(p1x, 0) = d1 and J·(p2x, p2y) = d2.
+        var jx = d1 / p1x;
+        var jy = (d2 - jx * p2x) / p2y;
+        float det = jx.X * jy.Y - jy.X * jx.Y;
+        if (MathF.Abs(det) < 1e-20f) return false;
+        // The plane direction along which only u changes becomes the stamp's x axis.
+        var ux = new Vector2(jy.Y, -jx.Y) / det; // J⁻¹·(1, 0)
+        if (ux.LengthSquared() < 1e-20f) return false;
+        ux = Vector2.Normalize(ux);
+        var uy = det > 0 ? new Vector2(-ux.Y, ux.X) : new Vector2(ux.Y, -ux.X); // keep the picture unmirrored
+        var colX = jx * ux.X + jy * ux.Y;
+        var colY = jx * uy.X + jy * uy.Y;
+        worldToUv = new Matrix3x2(colX.X, colX.Y, colY.X, colY.Y, 0f, 0f);
+        return true;
     }
 
-    /// <summary>Rasterizes the stamp into a texture around a UV point with a size in texture units.</summary>
+    /// <summary>Rasterizes the stamp around a texture point with a size in world units, texture units per world unit set by <paramref name="worldToUv"/>.</summary>
+    public void Stamp(Texture2D target, Vector2 uv, Matrix3x2 worldToUv, float rotationDegrees)
+    {
+        // Stamp square (s, t) in 0..1 -> world offset -> texture offset.
+        float rad = rotationDegrees * Mathf.Deg2Rad, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var sx = new Vector2(cos, sin) * Size.X; var sy = new Vector2(-sin, cos) * Size.Y;
+        var ax = Vector2.TransformNormal(sx, worldToUv); var ay = Vector2.TransformNormal(sy, worldToUv);
+        StampAffine(target, uv, ax, ay);
+    }
+
+    /// <summary>Rasterizes the stamp into a texture around a UV point with a size in texture units (square in texture space).</summary>
     public void Stamp(Texture2D target, Vector2 uv, Vector2 sizeUv, float rotationDegrees)
+    {
+        float rad = rotationDegrees * Mathf.Deg2Rad, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        StampAffine(target, uv, new Vector2(cos, sin) * sizeUv.X, new Vector2(-sin, cos) * sizeUv.Y);
+    }
+
+    /// <summary>Blends the stamp over the texture: stamp point (s, t) in 0..1 lands at uv + (s − ½)·ax + (t − ½)·ay.</summary>
+    void StampAffine(Texture2D target, Vector2 uv, Vector2 ax, Vector2 ay)
     {
         var px = target.Pixels;
         if (px == null) return;
         int w = target.Width, h = target.Height;
-        var centre = new Vector2(uv.X * w, uv.Y * h);
-        var half = new Vector2(MathF.Abs(sizeUv.X) * w, MathF.Abs(sizeUv.Y) * h) * 0.5f;
-        if (half.X < 0.5f || half.Y < 0.5f) return;
-        float rad = rotationDegrees * Mathf.Deg2Rad, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        float ex = MathF.Abs(cos) * half.X + MathF.Abs(sin) * half.Y, ey = MathF.Abs(sin) * half.X + MathF.Abs(cos) * half.Y;
+        // Everything in pixels from here on.
+        var scale = new Vector2(w, h);
+        var centre = uv * scale;
+        var pax = ax * scale; var pay = ay * scale;
+        float det = pax.X * pay.Y - pay.X * pax.Y;
+        if (MathF.Abs(det) < 0.25f) return; // under a pixel
+        float ex = (MathF.Abs(pax.X) + MathF.Abs(pay.X)) * 0.5f, ey = (MathF.Abs(pax.Y) + MathF.Abs(pay.Y)) * 0.5f;
         int x0 = Math.Max(0, (int)MathF.Floor(centre.X - ex)), x1 = Math.Min(w - 1, (int)MathF.Ceiling(centre.X + ex));
         int y0 = Math.Max(0, (int)MathF.Floor(centre.Y - ey)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(centre.Y + ey));
+        float invDet = 1f / det;
         var tint = Color;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 float dx = x + 0.5f - centre.X, dy = y + 0.5f - centre.Y;
-                float lx = cos * dx + sin * dy, ly = -sin * dx + cos * dy;
-                float s = lx / (2 * half.X) + 0.5f, t = ly / (2 * half.Y) + 0.5f;
+                float s = (dx * pay.Y - dy * pay.X) * invDet + 0.5f;
+                float t = (pax.X * dy - pax.Y * dx) * invDet + 0.5f;
                 if (s < 0f || s > 1f || t < 0f || t > 1f) continue;
                 float mask = Shape?.GetPixelBilinear(s, t).A ?? 1f;
                 var src = (Texture?.GetPixelBilinear(s, t) ?? Color.White) * tint;

@@ -5,7 +5,7 @@ using Engine.Rendering;
 namespace Engine.Decals;
 
 /// <summary>
-/// Paint layers of an object's mesh: transparent textures over its UV layout, drawn over the material's
+/// Paint layers of an object's mesh: transparent textures over its paint coordinates (<see cref="Mesh.PaintUv"/>), drawn over the material's
 /// own colour in layer order (the window's lit shader blends "_PaintTex0", "_PaintTex1" by their alpha).
 /// Decal painters write into them; each layer can be cleared on its own.
 /// </summary>

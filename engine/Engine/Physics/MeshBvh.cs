@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Engine.Rendering;
 
 namespace Engine.Physics;
@@ -12,23 +13,30 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class MeshBvh
 {
-    const int Bins = 12;
+    const int Bins = 8;
     const int MaxLeaf = 4;
+    const int StackSize = 64;
 
-    struct Node
+    // A node's box as two 4-wide vectors (w unused) for the slab test.
+    struct Box
     {
-        public Vector3 Min;
-        public int Start; // first triangle slot (leaf) or left child (inner)
-        public Vector3 Max;
-        public int Count; // triangles in a leaf; 0 for an inner node
+        public Vector128<float> Min;
+        public Vector128<float> Max;
     }
 
-    Node[] _nodes = [];
+    struct Tri
+    {
+        public Vector3 A, E1, E2;
+    }
+
+    Box[] _boxes = [];
+    int[] _start = [];  // first triangle slot (leaf) or left child, the right child next to it (inner)
+    int[] _count = [];  // triangles in a leaf; 0 for an inner node
     int _nodeCount;
     int[] _indices = []; // mesh triangle list, 3 per triangle
     int[] _order = [];   // slot -> triangle index
-    Vector3[] _a = [], _e1 = [], _e2 = []; // per slot
-    Vector2[] _uv = [];
+    Tri[] _tris = [];    // per slot
+    Vector2[] _uv = [], _uv2 = [];
     Vector3[] _centroid = [];
     Vector3[] _triMin = [], _triMax = [];
     int _vertexCount;
@@ -45,27 +53,35 @@ public sealed class MeshBvh
     {
         _indices = mesh.Triangles;
         _uv = mesh.Uv;
+        _uv2 = mesh.PaintUv;
         _vertexCount = mesh.VertexCount;
         int n = _indices.Length / 3;
         if (_order.Length != n)
         {
             _order = new int[n];
-            _a = new Vector3[n]; _e1 = new Vector3[n]; _e2 = new Vector3[n];
+            _tris = new Tri[n];
             _centroid = new Vector3[n]; _triMin = new Vector3[n]; _triMax = new Vector3[n];
-            _nodes = new Node[Math.Max(1, 2 * n)];
+            int maxNodes = Math.Max(1, 2 * n);
+            _boxes = new Box[maxNodes];
+            _start = new int[maxNodes];
+            _count = new int[maxNodes];
         }
         for (int i = 0; i < n; i++) _order[i] = i;
         var v = mesh.Vertices;
+        var idx = _indices;
+        var cmn = new Vector3(float.MaxValue); var cmx = new Vector3(float.MinValue);
         for (int i = 0; i < n; i++)
         {
-            var p0 = v[_indices[i * 3]]; var p1 = v[_indices[i * 3 + 1]]; var p2 = v[_indices[i * 3 + 2]];
+            var p0 = v[idx[i * 3]]; var p1 = v[idx[i * 3 + 1]]; var p2 = v[idx[i * 3 + 2]];
             _triMin[i] = Vector3.Min(p0, Vector3.Min(p1, p2));
             _triMax[i] = Vector3.Max(p0, Vector3.Max(p1, p2));
-            _centroid[i] = (p0 + p1 + p2) * (1f / 3f);
+            var c = (p0 + p1 + p2) * (1f / 3f);
+            _centroid[i] = c;
+            cmn = Vector3.Min(cmn, c); cmx = Vector3.Max(cmx, c);
         }
         _nodeCount = 1;
-        _nodes[0] = new Node { Start = 0, Count = n };
-        if (n > 0) Subdivide(0);
+        SetNode(0, default, default, 0, n);
+        if (n > 0) Subdivide(0, 0, n, cmn, cmx);
         WriteSlots(v);
     }
 
@@ -74,30 +90,40 @@ public sealed class MeshBvh
     {
         if (mesh.VertexCount != _vertexCount || mesh.TriangleCount != _order.Length) { Build(mesh); return; }
         _uv = mesh.Uv;
+        _uv2 = mesh.PaintUv;
         WriteSlots(mesh.Vertices);
+        // Children always come after their parent, so walking backwards refits them first.
         for (int i = _nodeCount - 1; i >= 0; i--)
         {
-            ref var node = ref _nodes[i];
-            if (node.Count > 0)
+            int start = _start[i], count = _count[i];
+            if (count > 0)
             {
                 var mn = new Vector3(float.MaxValue); var mx = new Vector3(float.MinValue);
-                for (int s = node.Start, e = node.Start + node.Count; s < e; s++)
+                for (int s = start, e = start + count; s < e; s++)
                 {
-                    var a = _a[s]; var b = a + _e1[s]; var c = a + _e2[s];
+                    ref var t = ref _tris[s];
+                    var a = t.A; var b = a + t.E1; var c = a + t.E2;
                     mn = Vector3.Min(mn, Vector3.Min(a, Vector3.Min(b, c)));
                     mx = Vector3.Max(mx, Vector3.Max(a, Vector3.Max(b, c)));
                 }
-                node.Min = mn; node.Max = mx;
+                SetNode(i, mn, mx, start, count);
             }
             else
             {
-                // Children always come after their parent, so they are refitted already.
-                ref var l = ref _nodes[node.Start];
-                ref var r = ref _nodes[node.Start + 1];
-                node.Min = Vector3.Min(l.Min, r.Min);
-                node.Max = Vector3.Max(l.Max, r.Max);
+                ref var l = ref _boxes[start];
+                ref var r = ref _boxes[start + 1];
+                _boxes[i].Min = Vector128.Min(l.Min, r.Min);
+                _boxes[i].Max = Vector128.Max(l.Max, r.Max);
             }
         }
+    }
+
+    void SetNode(int node, Vector3 mn, Vector3 mx, int start, int count)
+    {
+        _boxes[node].Min = Vector128.Create(mn.X, mn.Y, mn.Z, 0f);
+        _boxes[node].Max = Vector128.Create(mx.X, mx.Y, mx.Z, 0f);
+        _start[node] = start;
+        _count[node] = count;
     }
 
     void WriteSlots(Vector3[] v)
@@ -107,97 +133,120 @@ public sealed class MeshBvh
         {
             int t = _order[s] * 3;
             var p0 = v[idx[t]];
-            _a[s] = p0;
-            _e1[s] = v[idx[t + 1]] - p0;
-            _e2[s] = v[idx[t + 2]] - p0;
+            _tris[s] = new Tri { A = p0, E1 = v[idx[t + 1]] - p0, E2 = v[idx[t + 2]] - p0 };
         }
     }
 
-    void Subdivide(int nodeIndex)
+    void Subdivide(int node, int start, int count, Vector3 cmn, Vector3 cmx)
     {
-        ref var node = ref _nodes[nodeIndex];
+        if (count <= MaxLeaf)
+        {
+            var lmn = new Vector3(float.MaxValue); var lmx = new Vector3(float.MinValue);
+            for (int s = start, e = start + count; s < e; s++) { int t = _order[s]; lmn = Vector3.Min(lmn, _triMin[t]); lmx = Vector3.Max(lmx, _triMax[t]); }
+            SetNode(node, lmn, lmx, start, count);
+            return;
+        }
+
+        // One pass: the node's box and the centroid bins (all three axes, or only the longest for big nodes).
+        Span<Vector3> binMin = stackalloc Vector3[3 * Bins];
+        Span<Vector3> binMax = stackalloc Vector3[3 * Bins];
+        Span<int> binCount = stackalloc int[3 * Bins];
+        binMin.Fill(new Vector3(float.MaxValue));
+        binMax.Fill(new Vector3(float.MinValue));
+        binCount.Clear();
+        var extent = cmx - cmn;
+        var scale = new Vector3(
+            extent.X > 1e-12f ? Bins / extent.X : 0f,
+            extent.Y > 1e-12f ? Bins / extent.Y : 0f,
+            extent.Z > 1e-12f ? Bins / extent.Z : 0f);
+        if (count > 4096)
+        {
+            int longest = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+            scale = new Vector3(longest == 0 ? scale.X : 0f, longest == 1 ? scale.Y : 0f, longest == 2 ? scale.Z : 0f);
+        }
         var mn = new Vector3(float.MaxValue); var mx = new Vector3(float.MinValue);
-        var cmn = new Vector3(float.MaxValue); var cmx = new Vector3(float.MinValue);
-        for (int s = node.Start, e = node.Start + node.Count; s < e; s++)
+        for (int s = start, e = start + count; s < e; s++)
         {
             int t = _order[s];
-            mn = Vector3.Min(mn, _triMin[t]); mx = Vector3.Max(mx, _triMax[t]);
-            cmn = Vector3.Min(cmn, _centroid[t]); cmx = Vector3.Max(cmx, _centroid[t]);
+            var rel = (_centroid[t] - cmn) * scale;
+            var lo = _triMin[t]; var hi = _triMax[t];
+            mn = Vector3.Min(mn, lo); mx = Vector3.Max(mx, hi);
+            int bx = Math.Min(Bins - 1, (int)rel.X), by = Bins + Math.Min(Bins - 1, (int)rel.Y), bz = 2 * Bins + Math.Min(Bins - 1, (int)rel.Z);
+            binCount[bx]++; binMin[bx] = Vector3.Min(binMin[bx], lo); binMax[bx] = Vector3.Max(binMax[bx], hi);
+            binCount[by]++; binMin[by] = Vector3.Min(binMin[by], lo); binMax[by] = Vector3.Max(binMax[by], hi);
+            binCount[bz]++; binMin[bz] = Vector3.Min(binMin[bz], lo); binMax[bz] = Vector3.Max(binMax[bz], hi);
         }
-        node.Min = mn; node.Max = mx;
-        if (node.Count <= MaxLeaf) return;
+        SetNode(node, mn, mx, start, count);
 
-        Span<Vector3> binMin = stackalloc Vector3[Bins];
-        Span<Vector3> binMax = stackalloc Vector3[Bins];
-        Span<int> binCount = stackalloc int[Bins];
         Span<float> rightCost = stackalloc float[Bins];
         float bestCost = float.MaxValue; int bestAxis = -1, bestSplit = -1;
-        var extent = cmx - cmn;
         for (int axis = 0; axis < 3; axis++)
         {
-            float lo = Get(cmn, axis), size = Get(extent, axis);
-            if (size <= 1e-12f) continue;
-            binMin.Fill(new Vector3(float.MaxValue)); binMax.Fill(new Vector3(float.MinValue)); binCount.Clear();
-            float scale = Bins / size;
-            for (int s = node.Start, e = node.Start + node.Count; s < e; s++)
-            {
-                int t = _order[s];
-                int b = Math.Min(Bins - 1, (int)((Get(_centroid[t], axis) - lo) * scale));
-                binCount[b]++;
-                binMin[b] = Vector3.Min(binMin[b], _triMin[t]);
-                binMax[b] = Vector3.Max(binMax[b], _triMax[t]);
-            }
-            // Sweep from the right, then from the left.
+            if (Get(scale, axis) == 0f) continue;
+            int o = axis * Bins;
             var rmn = new Vector3(float.MaxValue); var rmx = new Vector3(float.MinValue); int rc = 0;
             for (int b = Bins - 1; b > 0; b--)
             {
-                rc += binCount[b];
-                if (binCount[b] > 0) { rmn = Vector3.Min(rmn, binMin[b]); rmx = Vector3.Max(rmx, binMax[b]); }
+                rc += binCount[o + b];
+                if (binCount[o + b] > 0) { rmn = Vector3.Min(rmn, binMin[o + b]); rmx = Vector3.Max(rmx, binMax[o + b]); }
                 rightCost[b] = rc == 0 ? 0f : rc * Area(rmn, rmx);
             }
             var lmn = new Vector3(float.MaxValue); var lmx = new Vector3(float.MinValue); int lc = 0;
             for (int b = 0; b < Bins - 1; b++)
             {
-                lc += binCount[b];
-                if (binCount[b] > 0) { lmn = Vector3.Min(lmn, binMin[b]); lmx = Vector3.Max(lmx, binMax[b]); }
-                if (lc == 0 || lc == node.Count) continue;
+                lc += binCount[o + b];
+                if (binCount[o + b] > 0) { lmn = Vector3.Min(lmn, binMin[o + b]); lmx = Vector3.Max(lmx, binMax[o + b]); }
+                if (lc == 0 || lc == count) continue;
                 float cost = lc * Area(lmn, lmx) + rightCost[b + 1];
                 if (cost < bestCost) { bestCost = cost; bestAxis = axis; bestSplit = b; }
             }
         }
 
-        int start = node.Start, count = node.Count, mid;
-        if (bestAxis < 0 || bestCost >= count * Area(mn, mx))
+        int mid;
+        Vector3 lcMin, lcMax, rcMin, rcMax;
+        if (bestAxis < 0)
         {
-            if (count <= 16 || bestAxis < 0)
-            {
-                if (bestAxis < 0 && count > 16) mid = start + count / 2; // all centroids equal: split in half
-                else return;
-            }
-            else mid = Partition(start, count, bestAxis, bestSplit, Get(cmn, bestAxis), Bins / Get(extent, bestAxis));
+            if (count <= 16) return; // every centroid in one place: a leaf
+            mid = start + count / 2;
+            lcMin = rcMin = cmn; lcMax = rcMax = cmx;
         }
-        else mid = Partition(start, count, bestAxis, bestSplit, Get(cmn, bestAxis), Bins / Get(extent, bestAxis));
-        if (mid == start || mid == start + count) mid = start + count / 2;
+        else
+        {
+            // A leaf is cheaper than the split only for small nodes; big ones always split.
+            if (count <= 16 && bestCost >= count * Area(mn, mx)) return;
+            mid = Partition(start, count, bestAxis, bestSplit, Get(cmn, bestAxis), Get(scale, bestAxis), out lcMin, out lcMax, out rcMin, out rcMax);
+            if (mid == start || mid == start + count)
+            {
+                mid = start + count / 2;
+                lcMin = rcMin = cmn; lcMax = rcMax = cmx;
+            }
+        }
 
         int left = _nodeCount;
         _nodeCount += 2;
-        _nodes[left] = new Node { Start = start, Count = mid - start };
-        _nodes[left + 1] = new Node { Start = mid, Count = start + count - mid };
-        _nodes[nodeIndex].Start = left;
-        _nodes[nodeIndex].Count = 0;
-        Subdivide(left);
-        Subdivide(left + 1);
+        SetNode(node, mn, mx, left, 0);
+        Subdivide(left, start, mid - start, lcMin, lcMax);
+        Subdivide(left + 1, mid, start + count - mid, rcMin, rcMax);
     }
 
-    int Partition(int start, int count, int axis, int split, float lo, float scale)
+    /// <summary>Moves the node's triangles left of the split bin to the front; also gives each side's centroid bounds.</summary>
+    int Partition(int start, int count, int axis, int split, float lo, float scale, out Vector3 lMin, out Vector3 lMax, out Vector3 rMin, out Vector3 rMax)
     {
+        lMin = rMin = new Vector3(float.MaxValue);
+        lMax = rMax = new Vector3(float.MinValue);
         int i = start, j = start + count - 1;
         while (i <= j)
         {
-            int b = Math.Min(Bins - 1, (int)((Get(_centroid[_order[i]], axis) - lo) * scale));
-            if (b <= split) i++;
+            var c = _centroid[_order[i]];
+            int b = Math.Min(Bins - 1, (int)((Get(c, axis) - lo) * scale));
+            if (b <= split)
+            {
+                lMin = Vector3.Min(lMin, c); lMax = Vector3.Max(lMax, c);
+                i++;
+            }
             else
             {
+                rMin = Vector3.Min(rMin, c); rMax = Vector3.Max(rMax, c);
                 (_order[i], _order[j]) = (_order[j], _order[i]);
                 j--;
             }
@@ -217,38 +266,43 @@ public sealed class MeshBvh
         return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
     }
 
-    /// <summary>Nearest front-face hit of <c>o + t·d</c> with t in (0, maxT]; fills distance (t), triangle, barycentric weights, face normal and UV.</summary>
+    /// <summary>Nearest front-face hit of <c>o + t·d</c> with t in (0, maxT]; fills distance (t), triangle, barycentric weights, face normal and both UVs.</summary>
     public bool Raycast(Vector3 o, Vector3 d, float maxT, ref RaycastHit hit)
     {
         if (_order.Length == 0) return false;
-        var inv = new Vector3(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z));
-        Span<int> stack = stackalloc int[64];
-        int sp = 0;
+        var o4 = Vector128.Create(o.X, o.Y, o.Z, 0f);
+        var inv4 = Vector128.Create(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z), 1f);
+        Span<int> stackNode = stackalloc int[StackSize];
+        Span<float> stackT = stackalloc float[StackSize];
         float best = maxT; int bestSlot = -1; float bu = 0, bv = 0;
-        var nodes = _nodes;
-        if (!SlabHit(nodes[0].Min, nodes[0].Max, o, inv, best, out _)) return false;
-        stack[sp++] = 0;
+        if (!SlabHit(0, o4, inv4, best, out float t0)) return false;
+        int sp = 0;
+        stackNode[sp] = 0; stackT[sp] = t0; sp++;
+        var counts = _count; var starts = _start;
         while (sp > 0)
         {
-            ref var node = ref nodes[stack[--sp]];
-            if (node.Count > 0)
+            sp--;
+            if (stackT[sp] > best) continue; // a nearer hit was found since it was pushed
+            int n = stackNode[sp];
+            int c = counts[n];
+            if (c > 0)
             {
-                for (int s = node.Start, e = node.Start + node.Count; s < e; s++)
+                for (int s = starts[n], e = starts[n] + c; s < e; s++)
                     if (IntersectSlot(s, o, d, best, out float t, out float u, out float v)) { best = t; bestSlot = s; bu = u; bv = v; }
                 continue;
             }
-            int l = node.Start, r = l + 1;
-            bool hl = SlabHit(nodes[l].Min, nodes[l].Max, o, inv, best, out float tl);
-            bool hr = SlabHit(nodes[r].Min, nodes[r].Max, o, inv, best, out float tr);
+            int l = starts[n], r = l + 1;
+            bool hl = SlabHit(l, o4, inv4, best, out float tl);
+            bool hr = SlabHit(r, o4, inv4, best, out float tr);
+            if (sp >= StackSize - 2) return FallbackScan(o, d, maxT, ref hit); // never with sane trees; keeps the stack bounded
             if (hl && hr)
             {
                 // Push the far child first so the near one is visited first.
-                if (tl <= tr) { stack[sp++] = r; stack[sp++] = l; }
-                else { stack[sp++] = l; stack[sp++] = r; }
+                if (tl <= tr) { stackNode[sp] = r; stackT[sp++] = tr; stackNode[sp] = l; stackT[sp++] = tl; }
+                else { stackNode[sp] = l; stackT[sp++] = tl; stackNode[sp] = r; stackT[sp++] = tr; }
             }
-            else if (hl) stack[sp++] = l;
-            else if (hr) stack[sp++] = r;
-            if (sp >= 62) return FallbackScan(o, d, maxT, ref hit); // never with sane trees; keeps the stack bounded
+            else if (hl) { stackNode[sp] = l; stackT[sp++] = tl; }
+            else if (hr) { stackNode[sp] = r; stackT[sp++] = tr; }
         }
         if (bestSlot < 0) return false;
         Fill(bestSlot, best, bu, bv, ref hit);
@@ -274,13 +328,16 @@ public sealed class MeshBvh
         hit.Distance = t;
         hit.TriangleIndex = tri;
         hit.BarycentricCoordinate = new Vector3(1f - u - v, u, v);
-        hit.Normal = Vector3.Normalize(Vector3.Cross(_e1[slot], _e2[slot]));
-        if (_uv.Length == _vertexCount && _vertexCount > 0)
-        {
-            var uv0 = _uv[_indices[tri * 3]]; var uv1 = _uv[_indices[tri * 3 + 1]]; var uv2 = _uv[_indices[tri * 3 + 2]];
-            hit.TextureCoord = uv0 * (1f - u - v) + uv1 * u + uv2 * v;
-        }
-        else hit.TextureCoord = default;
+        hit.Normal = Vector3.Normalize(Vector3.Cross(_tris[slot].E1, _tris[slot].E2));
+        hit.TextureCoord = Interpolate(_uv, tri, u, v);
+        hit.TextureCoord2 = Interpolate(_uv2, tri, u, v);
+    }
+
+    Vector2 Interpolate(Vector2[] uv, int tri, float u, float v)
+    {
+        if (uv.Length != _vertexCount || _vertexCount == 0) return default;
+        var a = uv[_indices[tri * 3]]; var b = uv[_indices[tri * 3 + 1]]; var c = uv[_indices[tri * 3 + 2]];
+        return a * (1f - u - v) + b * u + c * v;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -288,11 +345,12 @@ public sealed class MeshBvh
     {
         // Moller-Trumbore; det > 0 exactly when the ray meets the front face (d · (e1 × e2) < 0).
         t = u = v = 0f;
-        var e1 = _e1[s]; var e2 = _e2[s];
+        ref var tri = ref _tris[s];
+        var e1 = tri.E1; var e2 = tri.E2;
         var p = Vector3.Cross(d, e2);
         float det = Vector3.Dot(e1, p);
         if (det <= 1e-30f) return false;
-        var tv = o - _a[s];
+        var tv = o - tri.A;
         u = Vector3.Dot(tv, p);
         if (u < 0f || u > det) return false;
         var q = Vector3.Cross(tv, e1);
@@ -306,14 +364,15 @@ public sealed class MeshBvh
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool SlabHit(Vector3 mn, Vector3 mx, Vector3 o, Vector3 inv, float maxT, out float tEnter)
+    bool SlabHit(int node, Vector128<float> o, Vector128<float> inv, float maxT, out float tEnter)
     {
-        var t0 = (mn - o) * inv;
-        var t1 = (mx - o) * inv;
-        var tmin = Vector3.Min(t0, t1);
-        var tmax = Vector3.Max(t0, t1);
-        tEnter = MathF.Max(MathF.Max(tmin.X, tmin.Y), MathF.Max(tmin.Z, 0f));
-        float tExit = MathF.Min(MathF.Min(tmax.X, tmax.Y), MathF.Min(tmax.Z, maxT));
+        ref var n = ref _boxes[node];
+        var t0 = (n.Min - o) * inv;
+        var t1 = (n.Max - o) * inv;
+        var tmin = Vector128.Min(t0, t1);
+        var tmax = Vector128.Max(t0, t1);
+        tEnter = MathF.Max(MathF.Max(tmin.GetElement(0), tmin.GetElement(1)), MathF.Max(tmin.GetElement(2), 0f));
+        float tExit = MathF.Min(MathF.Min(tmax.GetElement(0), tmax.GetElement(1)), MathF.Min(tmax.GetElement(2), maxT));
         return tEnter <= tExit;
     }
 }

@@ -30,6 +30,7 @@ public sealed class PlaneCollider : Collider
         hit.TextureCoord = new Vector2(
             Size.X > 0 ? (p.X - Center.X) / Size.X + 0.5f : 0f,
             Size.Y > 0 ? (p.Z - Center.Z) / Size.Y + 0.5f : 0f);
+        hit.TextureCoord2 = hit.TextureCoord;
         return true;
     }
 }

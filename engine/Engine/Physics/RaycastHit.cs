@@ -19,6 +19,9 @@ public struct RaycastHit
     /// <summary>Texture coordinate at the hit, interpolated from the mesh's UVs (zero without UVs or off meshes).</summary>
     public Vector2 TextureCoord;
 
+    /// <summary>The hit in the mesh's paint coordinates (<see cref="Rendering.Mesh.PaintUv"/>); equal to <see cref="TextureCoord"/> off meshes.</summary>
+    public Vector2 TextureCoord2;
+
     public Collider? Collider;
 
     public readonly Transform? Transform => Collider?.Transform;

@@ -6,8 +6,10 @@ namespace Engine.Rendering;
 /// <summary>
 /// A shader name (see <see cref="Shaders"/>) with named properties: floats, ints, colours, vectors,
 /// textures and each texture's offset and scale. Properties are read and written by name or by the id
-/// from <see cref="ShaderProperty.ToId"/>. Colours and textures are gamma-space (sRGB) values used as
-/// they are everywhere: shading adds and multiplies them directly, and what is stored is what is shown.
+/// from <see cref="ShaderProperty.ToId"/>. Colour space, one rule everywhere: colours, textures, PNG
+/// files and read-back pictures hold gamma-space (sRGB) values; unlit shaders show them as stored, and
+/// the lit shader turns them to linear only for the light sum and back (a fully lit white surface shows
+/// the stored colour). Nothing is converted on upload or read-back.
 /// Copies made with the copy constructor are independent; renderers that share one instance all see
 /// its changes (see <see cref="Renderer"/> for the shared and instance slots).
 /// </summary>

@@ -14,6 +14,7 @@ public sealed class Mesh
     Vector3[] _vertices = [];
     Vector3[] _normals = [];
     Vector2[] _uv = [];
+    Vector2[] _uv2 = [];
     Color[] _colors = [];
     readonly List<int[]> _subMeshes = new() { Array.Empty<int>() };
     readonly List<BlendShape> _blendShapes = new();
@@ -45,6 +46,19 @@ public sealed class Mesh
         get => _uv;
         set { _uv = value ?? []; MarkChanged(); }
     }
+
+    /// <summary>
+    /// A second set of texture coordinates in which no two surface points share a place (paint layers and
+    /// decals use it); empty means the first set is used.
+    /// </summary>
+    public Vector2[] Uv2
+    {
+        get => _uv2;
+        set { _uv2 = value ?? []; MarkChanged(); }
+    }
+
+    /// <summary>The coordinates paint uses: <see cref="Uv2"/> when it has one per vertex, else <see cref="Uv"/>.</summary>
+    public Vector2[] PaintUv => _uv2.Length == _vertices.Length && _vertices.Length > 0 ? _uv2 : _uv;
 
     /// <summary>Per-vertex colours; empty means white.</summary>
     public Color[] Colors
@@ -130,6 +144,7 @@ public sealed class Mesh
             _vertices = (Vector3[])_vertices.Clone(),
             _normals = (Vector3[])_normals.Clone(),
             _uv = (Vector2[])_uv.Clone(),
+            _uv2 = (Vector2[])_uv2.Clone(),
             _colors = (Color[])_colors.Clone(),
         };
         m._subMeshes.Clear();

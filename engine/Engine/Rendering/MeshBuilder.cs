@@ -24,6 +24,8 @@ public static class MeshBuilder
         var verts = new Vector3[perFace * 6];
         var normals = new Vector3[perFace * 6];
         var uv = new Vector2[perFace * 6];
+        var uv2 = new Vector2[perFace * 6];
+        int face = 0;
         var tris = new int[segments * segments * 6 * 6];
         int vi = 0, ti = 0;
 
@@ -52,6 +54,8 @@ public static class MeshBuilder
                     verts[vi] = core + dir * radius;
                     normals[vi] = dir;
                     uv[vi] = new Vector2(s, t);
+                    // Paint atlas: the six faces side by side in a 3 × 2 grid, each inset a little.
+                    uv2[vi] = new Vector2((face % 3 + 0.02f + 0.96f * s) / 3f, (face / 3 + 0.02f + 0.96f * t) / 2f);
                     vi++;
                 }
             for (int j = 0; j < segments; j++)
@@ -62,9 +66,10 @@ public static class MeshBuilder
                     tris[ti++] = p00; tris[ti++] = p01; tris[ti++] = p10;
                     tris[ti++] = p10; tris[ti++] = p01; tris[ti++] = p11;
                 }
+            face++;
         }
 
-        var mesh = new Mesh("RoundedBox") { Vertices = verts, Normals = normals, Uv = uv, Triangles = tris };
+        var mesh = new Mesh("RoundedBox") { Vertices = verts, Normals = normals, Uv = uv, Uv2 = uv2, Triangles = tris };
         return mesh;
     }
 
@@ -159,7 +164,8 @@ public static class MeshBuilder
     /// plane (axis Z, extruded from z = 0 to <paramref name="height"/>). Concave outlines are fine: the caps
     /// are ear-clipped and then refined. The rims round off with <paramref name="radius"/>; every edge of
     /// the result is at most about <paramref name="step"/> long, so it deforms smoothly. Caps have planar
-    /// UVs over the outline's square bounds, the side UVs (distance around / perimeter, height / total).
+    /// UVs over the outline's square bounds, the side UVs (distance around / perimeter, height / total); the
+    /// paint coordinates (<see cref="Mesh.Uv2"/>) lay the side, the top and the bottom apart.
     /// With <paramref name="topSubMesh"/> the top cap (the +axis side) is sub-mesh 1 and the rest sub-mesh 0.
     /// </summary>
     public static Mesh ExtrudeOutline(ReadOnlySpan<Vector2> outline, float height, float radius, float step = 0.1f,
@@ -307,7 +313,8 @@ public static class MeshBuilder
                 int j = i % m;
                 var p = ring[j] + inset[j] * inD;
                 var nrm = new Vector3(normal[j].X * no, nu, normal[j].Y * no);
-                b.Vertex(new Vector3(p.X, y, p.Y), Vector3.Normalize(nrm), new Vector2(perimeter[i] / perimeter[m], y / height));
+                var sideUv = new Vector2(perimeter[i] / perimeter[m], y / height);
+                b.Vertex(new Vector3(p.X, y, p.Y), Vector3.Normalize(nrm), sideUv, new Vector2(0.01f + 0.98f * sideUv.X, 0.01f + 0.48f * sideUv.Y));
             }
         }
         var side = new List<int>(rows * m * 6);
@@ -328,11 +335,20 @@ public static class MeshBuilder
         foreach (var p in pts) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
         var centre = (min + max) / 2; float span = MathF.Max(max.X - min.X, max.Y - min.Y);
         int bottomStart = b.Count;
-        foreach (var p in capPts) b.Vertex(new Vector3(p.X, 0f, p.Y), -Vector3.UnitY, new Vector2(0.5f + (p.X - centre.X) / span, 0.5f - (p.Y - centre.Y) / span));
+        // Paint atlas: the side along the lower half, the top cap upper left, the bottom cap upper right.
+        foreach (var p in capPts)
+        {
+            var capUv = new Vector2(0.5f + (p.X - centre.X) / span, 0.5f - (p.Y - centre.Y) / span);
+            b.Vertex(new Vector3(p.X, 0f, p.Y), -Vector3.UnitY, capUv, new Vector2(0.51f + 0.48f * capUv.X, 0.51f + 0.48f * capUv.Y));
+        }
         b.TrianglesVoted(capTris.Select(i => bottomStart + i).ToList());
         if (topSubMesh) b.NextSubMesh();
         int topStart = b.Count;
-        foreach (var p in capPts) b.Vertex(new Vector3(p.X, height, p.Y), Vector3.UnitY, new Vector2(0.5f + (p.X - centre.X) / span, 0.5f + (p.Y - centre.Y) / span));
+        foreach (var p in capPts)
+        {
+            var capUv = new Vector2(0.5f + (p.X - centre.X) / span, 0.5f + (p.Y - centre.Y) / span);
+            b.Vertex(new Vector3(p.X, height, p.Y), Vector3.UnitY, capUv, new Vector2(0.01f + 0.48f * capUv.X, 0.51f + 0.48f * capUv.Y));
+        }
         b.TrianglesVoted(capTris.Select(i => topStart + i).ToList());
 
         if (axis == ExtrudeAxis.Z) b.SwapYZ();
@@ -596,14 +612,14 @@ public static class MeshBuilder
     sealed class Builder
     {
         readonly List<Vector3> _v = new(), _n = new();
-        readonly List<Vector2> _uv = new();
+        readonly List<Vector2> _uv = new(), _uv2 = new();
         readonly List<List<int>> _subs = new() { new List<int>() };
 
         public int Count => _v.Count;
 
-        public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
+        public int Vertex(Vector3 p, Vector3 n, Vector2 uv, Vector2? uv2 = null)
         {
-            _v.Add(p); _n.Add(n); _uv.Add(uv);
+            _v.Add(p); _n.Add(n); _uv.Add(uv); _uv2.Add(uv2 ?? uv);
             return _v.Count - 1;
         }
 
@@ -659,7 +675,7 @@ public static class MeshBuilder
 
         public Mesh ToMesh(string name)
         {
-            var mesh = new Mesh(name) { Vertices = _v.ToArray(), Normals = _n.ToArray(), Uv = _uv.ToArray() };
+            var mesh = new Mesh(name) { Vertices = _v.ToArray(), Normals = _n.ToArray(), Uv = _uv.ToArray(), Uv2 = _uv2.ToArray() };
             if (_subs.Count == 1) mesh.Triangles = _subs[0].ToArray();
             else for (int i = 0; i < _subs.Count; i++) mesh.SetTriangles(_subs[i].ToArray(), i);
             return mesh;

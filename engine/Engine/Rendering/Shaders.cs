@@ -2,7 +2,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The shaders the window draws with, by the name a <see cref="Material"/> carries, and the properties each reads.
-/// All colours are gamma-space values (see <see cref="Material"/>).
+/// All colours are gamma-space values (see <see cref="Material"/> for the colour-space rule).
 /// </summary>
 public static class Shaders
 {

@@ -61,4 +61,25 @@ public sealed class DecalPainterTests
         Assert.Equal(1f, left.B, 2);
         Assert.Equal(0f, t.GetPixel(21, 16).A, 2);
     }
+
+    [Fact]
+    public void OnAStretchedPaintLayoutTheStampKeepsItsWorldShape()
+    {
+        using var rt = new TestRuntime();
+        // The box's top (4 × 2 world units) gets a 0.32 × 0.48 cell of the paint atlas: u runs 0.08 per unit, v 0.24.
+        var go = SceneBuilder.MeshObject(MeshBuilder.Box(new Vector3(4, 1, 2), 4));
+        var surface = go.AddComponent<PaintableSurface>();
+        surface.Resolution = 200;
+        var painter = go.AddComponent<DecalPainter>();
+        painter.Size = new Vector2(1, 1);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.True(painter.Paint(hit));
+        var t = surface.GetLayer(0);
+        int cx = (int)(hit.TextureCoord2.X * 200), cy = (int)(hit.TextureCoord2.Y * 200);
+        int width = 0, height = 0;
+        for (int x = 0; x < 200; x++) if (t.GetPixel(x, cy).A > 0.5f) width++;
+        for (int y = 0; y < 200; y++) if (t.GetPixel(cx, y).A > 0.5f) height++;
+        Assert.InRange(width, 15, 17);
+        Assert.InRange(height, 47, 49);
+    }
 }

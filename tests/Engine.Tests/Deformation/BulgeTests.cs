@@ -116,6 +116,7 @@ public sealed class BulgeTests
         rt.Step();
         Assert.Equal(0.5f, deformer.DeformedMesh!.Bounds.Max.X, 4);
     }
+
     [Fact]
     public void APinchLikeABandsIsAThirdDeepOnItsLineAndGoneHalfAUnitAway()
     {
@@ -141,5 +142,17 @@ public sealed class BulgeTests
         Assert.InRange(thinning, 0.25f, 0.40f);
         Assert.InRange(1f - TopAt(0.8f) / 0.4f, 0.05f, thinning / 2f); // still a soft slope 0.3 away
         Assert.True(1f - TopAt(1.0f) / 0.4f < 0.02f);                  // recovered 0.5 away
+    }
+
+    [Fact]
+    public void SpherifyAtFullPercentPutsEveryVertexOnOneSphere()
+    {
+        using var rt = new TestRuntime();
+        var go = SceneBuilder.MeshObject(MeshBuilder.Box(new Vector3(2, 1, 1), 4));
+        var deformer = go.AddComponent<MeshDeformer>();
+        deformer.AddModifier<SpherifyModifier>().Percent = 100f;
+        deformer.Deform();
+        var d = deformer.DeformedMesh!.Vertices.Select(v => v.Length()).ToArray();
+        Assert.True(d.Max() - d.Min() < 1e-4f);
     }
 }

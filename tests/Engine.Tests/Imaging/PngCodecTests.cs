@@ -4,6 +4,7 @@ using System.Text;
 using Engine.Imaging;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Imaging;
 
@@ -83,5 +84,21 @@ public sealed class PngCodecTests
         var png = PngCodec.EncodeRgba(4, 4, new byte[64]);
         Assert.False(PngCodec.TryDecode(png.AsSpan(0, png.Length / 2), out _, out _));
         Assert.Null(Texture2D.FromPng(png[..20]));
+    }
+
+    [Fact]
+    public void TexturesLoadFromPngAssetsWithoutAWindow()
+    {
+        using var rt = new TestRuntime();
+        var dir = Path.Combine(rt.DataDir, "assets", "Sprites");
+        Directory.CreateDirectory(dir);
+        var px = new byte[3 * 2 * 4];
+        px[0] = 255; px[3] = 255; // top-left red in PNG order
+        File.WriteAllBytes(Path.Combine(dir, "red.png"), PngCodec.EncodeRgba(3, 2, px));
+        var tex = Texture2D.Load("Sprites/red.png")!;
+        Assert.Equal(3, tex.Width);
+        Assert.Equal("red", tex.Name);
+        Assert.Equal(Color.Red, tex.GetPixel(0, 1)); // the top row is row 1 of 2
+        Assert.Null(Texture2D.Load("Sprites/missing.png"));
     }
 }

@@ -2,20 +2,21 @@ using Engine.Rendering;
 using Engine.Services;
 using Engine.Tests.Support;
 using SpongeBands;
+using SpongeBands.DevScenes;
 
 namespace Engine.Tests.Window;
 
 public sealed class AppSetupTests
 {
     [Fact]
-    public void TheFirstSceneBuildsHeadlessWithACameraALightAMeshAndACaption()
+    public void ThePlaceholderSceneBuildsHeadlessWithACameraALightAMeshAndACaption()
     {
         using var t = new TestRuntime(boot: false);
         SceneList.RegisterAll(t.Runtime.Scenes);
-        t.Runtime.Boot(SceneList.First);
+        t.Runtime.Boot(PlaceholderScene.Name);
         t.Steps(3);
 
-        Assert.Equal(SceneList.First, t.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(PlaceholderScene.Name, t.Runtime.Scenes.ActiveSceneName);
         Assert.NotNull(Camera.Main);
         Assert.Contains(Light.AllEnabled, l => l.Kind == LightKind.Directional);
         var renderer = Assert.Single(t.Runtime.FindObjectsOfType<MeshRenderer>());

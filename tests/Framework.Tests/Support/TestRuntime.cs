@@ -9,10 +9,14 @@ public sealed class TestRuntime : IDisposable
 {
     public const double Dt = 0.1;
 
+    readonly bool _ownsDataDir;
+
     /// <param name="assets">Another assets folder; the repository's by default.</param>
-    public TestRuntime(string? assets = null)
+    /// <param name="dataDir">A data folder to reuse (a second launch); it is left in place on dispose.</param>
+    public TestRuntime(string? assets = null, string? dataDir = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "framework-tests-" + Guid.NewGuid().ToString("N"));
+        _ownsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "framework-tests-" + Guid.NewGuid().ToString("N"));
         Clock = new ManualClock();
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -44,6 +48,7 @@ public sealed class TestRuntime : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        if (!_ownsDataDir) return;
         try { Directory.Delete(DataDir, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -74,4 +74,22 @@ public sealed class HelperTests
     {
         await TimeSpan.FromMilliseconds(1);
     }
+
+    [Fact]
+    public void RandomPointsInAColliderStayInsideItsWorldBounds()
+    {
+        using var t = new TestRuntime();
+        var go = new GameObject("box");
+        go.Transform.Position = new Vector3(10, 2, -3);
+        var box = go.AddComponent<Engine.Physics.BoxCollider>();
+        box.Size = new Vector3(2, 0, 4);
+        var points = Enumerable.Range(0, 200).Select(_ => box.GetRandomPointInBounds()).ToList();
+        Assert.All(points, p =>
+        {
+            Assert.InRange(p.X, 9f, 11f);
+            Assert.Equal(2f, p.Y);
+            Assert.InRange(p.Z, -5f, -1f);
+        });
+        Assert.True(points.Select(p => p.X).Distinct().Count() > 100); // spread, not one corner
+    }
 }

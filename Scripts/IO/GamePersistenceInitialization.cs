@@ -1,0 +1,52 @@
+using System.Collections;
+using DeZidazo.Core;
+using DeZidazo.IO;
+using DeZidazo.Logging;
+using Engine.Core;
+using Engine.Services;
+using Newtonsoft.Json;
+
+namespace IO;
+
+/// <summary>
+/// Start-up step that registers the game's saved records and, while the older build's summary is still in the
+/// preference store, moves it into the save file. A failed migration is logged and tried again next launch.
+/// </summary>
+public sealed class GamePersistenceInitialization : InitializableStepAsset
+{
+    /// <summary>Lets start-up data list this step; runs before the first scene.</summary>
+    [StartHook]
+    public static void RegisterStepType() => SettingsTypeRegistry<InitializableStepAsset>.Register<GamePersistenceInitialization>();
+
+    public override IEnumerator InitializeEnumerator()
+    {
+        yield return null;
+        var gameData = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData());
+        if (Preferences.HasKey(DataBlockNames.GameDataTessal)) Migrate(gameData);
+        Log.Info(gameData.ToString());
+    }
+
+    static void Migrate(GameData gameData)
+    {
+        try
+        {
+            var legacy = JsonConvert.DeserializeObject<UserDataTessal>(Preferences.GetString(DataBlockNames.GameDataTessal))
+                         ?? throw new JsonSerializationException("The older build's summary under \"" + DataBlockNames.GameDataTessal + "\" is null.");
+            gameData.startedLevels = legacy.LevelCount;
+            gameData.completedLevels = legacy.SuccessfulLevels;
+            gameData.currentLevel = legacy.SuccessfulLevels;
+
+            var application = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreApplication, new ApplicationDataBlock());
+            application.sessionNumber = legacy.AmountSession;
+            application.playTime = legacy.PlayTime;
+
+            Persistence.DataBlocks.UpdateJsonFromDataBlocks([gameData, application]);
+            Persistence.SaveJsonDataBlocks();
+            Preferences.DeleteKey(DataBlockNames.GameDataTessal);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Error(ex.Message);
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using DeZidazo.Core;
+using DeZidazo.Logging;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Scenes;
+using Engine.UI;
+using Engine.UI.Effects;
+
+namespace SpongeBands.Scenes;
+
+/// <summary>
+/// The first scene: the <see cref="Initializer"/> runs the start-up steps listed in
+/// assets/Startup/InitializationSteps.json while a loading bar follows its progress. The persistent
+/// framework canvas is made here too. Until the game scene exists, the scene stays and shows "ready".
+/// </summary>
+public static class StartupScene
+{
+    public const string Name = "Startup";
+    public const string StepsAsset = "Startup/InitializationSteps";
+
+    static readonly Color Background = new(0.32f, 0.55f, 0.66f);
+    static readonly Color Card = new(0.97f, 0.95f, 0.90f);
+    static readonly Color Ink = new(0.16f, 0.17f, 0.24f);
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    static void Build(Scene scene)
+    {
+        var coreCanvasObject = new GameObject("CoreCanvas", typeof(RectTransform));
+        coreCanvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        coreCanvasObject.AddComponent<Canvas>().SortOrder = 100; // its views show over every scene's own UI
+        var coreCanvas = coreCanvasObject.AddComponent<CoreCanvas>();
+
+        var canvasObject = new GameObject("LoadingCanvas", typeof(RectTransform));
+        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        var root = canvasObject.AddComponent<Canvas>().Transform;
+
+        var backdrop = Fill(Stretch(root, "Background"), Color.White);
+        backdrop.GameObject.AddComponent<UiGradient>().SetKeys(new Color(0.40f, 0.66f, 0.76f), Background);
+
+        var card = Box(root, "Card", new Vector2(0.5f), new Vector2(0, 0), new Vector2(820, 520));
+        Fill(card, Card).GameObject.AddComponent<UiRoundedCorners>().Radius = 56f;
+        Label(Box(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(760, 140)), "Sponge Bands", 88, Ink);
+
+        var barBack = Box(card, "LoadingBar", new Vector2(0.5f), new Vector2(0, -30), new Vector2(640, 64));
+        Fill(barBack, new Color(0.84f, 0.82f, 0.78f)).GameObject.AddComponent<UiRoundedCorners>().Radius = 32f;
+        var bar = Fill(Stretch(barBack, "Fill"), Color.White);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        bar.GameObject.AddComponent<UiGradient>().SetKeys(new Color(1f, 0.62f, 0.2f), new Color(1f, 0.86f, 0.32f));
+        bar.GameObject.AddComponent<UiRoundedCorners>().Radius = 32f;
+
+        var status = Label(Box(card, "Status", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(760, 90)), "Loading…", 52, Ink);
+
+        var initializer = new GameObject("Initializer").AddComponent<Initializer>();
+        initializer.InitializeOnAwake = true;
+        initializer.CoreCanvas = coreCanvas;
+        var steps = Runtime.Current.Assets.LoadSettings<InitializationStepsAsset>(StepsAsset);
+        if (steps == null) Log.Error("Startup", "No start-up steps: " + StepsAsset + " could not be loaded.");
+        else initializer.InitializationStepsGroups.AddRange(steps.InitializationStepsGroups);
+
+        initializer.InitializationStepCompleted.AddListener(info =>
+        {
+            bar.FillAmount = info.Progress;
+            Log.Info("Startup", "Loading " + info.CurrentStep + "/" + info.TotalSteps + (info.StepObject is { } step ? " (" + step.GetType().Name + ")" : ""));
+            if (info.IsCompletionStep) status.Value = "ready";
+        });
+    }
+
+    static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
+        rt.SetParent(parent, false);
+        rt.Set(anchor, anchor, position, size);
+        return rt;
+    }
+
+    static RectTransform Stretch(Transform parent, string name)
+    {
+        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
+        rt.SetParent(parent, false);
+        rt.Stretch();
+        return rt;
+    }
+
+    static Image Fill(Transform rt, Color color)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    static Text Label(Transform rt, string value, float size, Color color)
+    {
+        var text = rt.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = color;
+        text.RaycastTarget = false;
+        return text;
+    }
+}

@@ -1,0 +1,16 @@
+using DeZidazo.IO;
+using Newtonsoft.Json;
+
+namespace DeZidazo.Core;
+
+/// <summary>The saved record "core.application": launches so far and play time up to the last save.</summary>
+public sealed class ApplicationDataBlock : DataBlock
+{
+    /// <summary>Launches so far, this one included once the application step has run.</summary>
+    [JsonProperty("session_number")]
+    public int sessionNumber;
+
+    /// <summary>Seconds of play up to the last save.</summary>
+    [JsonProperty("play_time")]
+    public float playTime;
+}

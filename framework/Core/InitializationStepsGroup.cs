@@ -1,0 +1,23 @@
+using DeZidazo.IO;
+using Newtonsoft.Json;
+
+namespace DeZidazo.Core;
+
+/// <summary>Start-up steps that run at the same time; the next group starts when all of them have finished.</summary>
+public sealed class InitializationStepsGroup
+{
+    // The framework's own steps may be listed by any start-up data; other steps are registered by their owners.
+    static InitializationStepsGroup()
+    {
+        SettingsTypeRegistry<InitializableStepAsset>.Register<PersistenceInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<ApplicationInitialization>();
+    }
+
+    /// <summary>For the author only.</summary>
+    [JsonProperty("name")]
+    public string Name { get; set; } = "";
+
+    /// <summary>The steps, in start order; entries of unknown types were dropped when read.</summary>
+    [JsonProperty("initializationSteps", ItemConverterType = typeof(RegisteredTypeConverter<InitializableStepAsset>))]
+    public List<InitializableStepAsset> InitializationSteps { get; set; } = new();
+}

@@ -1,0 +1,26 @@
+using Engine.Core;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Converters;
+
+namespace DeZidazo.IO;
+
+/// <summary>
+/// The JSON conventions of saved records and configuration values: enumerations written as their names and
+/// read from a name or an integer, date-times as ISO 8601 text that reads back to the same instant, nulls
+/// written, members missing from the text keeping their constructor values, no type names.
+/// </summary>
+public static class JsonDefaults
+{
+    public static JsonSerializerSettings CreateSettings() => new()
+    {
+        Converters = { new StringEnumConverter() },
+        TypeNameHandling = TypeNameHandling.None,
+        NullValueHandling = NullValueHandling.Include,
+        DateFormatHandling = DateFormatHandling.IsoDateFormat,
+        DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
+    };
+
+    /// <summary>Makes these the JSON library's app-wide defaults; runs before the first scene.</summary>
+    [StartHook(-200)]
+    public static void Install() => JsonConvert.DefaultSettings = CreateSettings;
+}

@@ -1,0 +1,181 @@
+using DeZidazo.Core;
+using DeZidazo.IO;
+using DeZidazo.Parameterization;
+using Engine.Core;
+using Framework.Tests.Support;
+
+namespace Framework.Tests.Core;
+
+public sealed class InitializerTests : IDisposable
+{
+    readonly TestRuntime _t = new();
+    readonly List<string> _journal = new();
+    readonly List<string> _technical = new();
+
+    public InitializerTests()
+    {
+        Persistence.DataBlocks.Add(DataBlockNames.CoreApplication, new ApplicationDataBlock { sessionNumber = 1 });
+        StartupAnalytics.TechnicalEventSender = (name, first) => _technical.Add(name + (first ? " first" : ""));
+    }
+
+    public void Dispose()
+    {
+        StartupAnalytics.TechnicalEventSender = null;
+        _t.Dispose();
+    }
+
+    ScriptedStep Step(string name, int frames = 0, bool throwsAtStart = false, bool throwsAfterWait = false, Action? atEnd = null) =>
+        new(name, _journal, frames, throwsAtStart, throwsAfterWait, atEnd);
+
+    [Fact]
+    public void GroupsRunInOrderAndStepsReportInCompletionOrder()
+    {
+        int frame0 = _t.Frame;
+        var harness = new StartupHarness([Step("A"), Step("B", frames: 2)], [Step("C")]).Start();
+        harness.RunToEnd(_t);
+
+        Assert.Equal(
+        [
+            ("A", 1, 4, 0.25f, false, false),
+            ("B", 2, 4, 0.5f, false, false),
+            ("C", 3, 4, 0.75f, false, false),
+            ("end", 4, 4, 1f, true, true),
+        ], harness.Records);
+        // C starts in the frame B ends, not before.
+        Assert.Equal(["A start @" + frame0, "A end @" + frame0, "B start @" + frame0, "B end @" + (frame0 + 2), "C start @" + (frame0 + 2), "C end @" + (frame0 + 2)], _journal);
+    }
+
+    [Fact]
+    public void AStepThatFinishesFirstGetsTheLowerNumberAndTechnicalEventsFollowCompletionOrder()
+    {
+        var harness = new StartupHarness([Step("Slow", frames: 3), Step("Quick", frames: 1)]).Start();
+        harness.RunToEnd(_t);
+
+        Assert.Equal(["Quick", "Slow", "end"], harness.Records.Select(r => r.Step));
+        Assert.Equal(["1_scripted_step first", "2_scripted_step first"], _technical);
+    }
+
+    [Fact]
+    public void StepsThatThrowAreLoggedAndCountAsFinished()
+    {
+        using var log = new LogRecorder();
+        var harness = new StartupHarness(
+            [Step("Broken", throwsAtStart: true), Step("Late", frames: 2, throwsAfterWait: true), Step("Fine", frames: 1)],
+            [Step("Next")]).Start();
+        harness.RunToEnd(_t);
+
+        Assert.Equal(["Broken", "Fine", "Late", "Next", "end"], harness.Records.Select(r => r.Step));
+        Assert.All(harness.Records, r => Assert.Equal(5, r.Total));
+        var errors = log.Messages(LogType.Error).ToArray();
+        Assert.Contains(errors, m => m.StartsWith("[Core] Start-up step ScriptedStep failed", StringComparison.Ordinal) && m.Contains("Broken broke at its start"));
+        Assert.Contains(errors, m => m.Contains("Late broke after waiting"));
+    }
+
+    [Fact]
+    public void PostActionsRunAtTheEndInTheFixedQueueOrder()
+    {
+        var order = new List<string>();
+        StartupAnalytics.TechnicalEventSender = (name, _) => order.Add("technical " + name);
+        var initializer = (Initializer?)null;
+        var harness = new StartupHarness(
+        [
+            Step("Adds", frames: 1, atEnd: () =>
+            {
+                initializer!.AddOtherPostAction(() => order.Add("other"));
+                initializer.AddApplicationPostAction(() => order.Add("application 1"));
+                initializer.AddApplicationPostAction(() => throw new InvalidOperationException("a bad post action"));
+                initializer.AddApplicationPostAction(() => order.Add("application 2"));
+            }),
+            Step("AbGroup", atEnd: () => initializer!.AddAbGroupPostAction(() => order.Add("ab group"))),
+        ]);
+        initializer = harness.Initializer;
+        using var log = new LogRecorder();
+        harness.Start();
+        Assert.Empty(order);
+        harness.RunToEnd(_t);
+
+        Assert.Equal(["ab group", "application 1", "application 2", "technical 1_scripted_step", "technical 2_scripted_step", "other"], order);
+        Assert.Contains(log.Messages(LogType.Error), m => m.Contains("a bad post action"));
+        initializer.AddOtherPostAction(() => order.Add("too late"));
+        _t.Steps(2);
+        Assert.DoesNotContain("too late", order);
+    }
+
+    [Fact]
+    public void WithoutStepsStartUpEndsInItsFirstSegmentWithOneFinalRecord()
+    {
+        var harness = new StartupHarness().Start();
+        Assert.True(harness.Initializer.IsInitialized);
+        Assert.Equal([("end", 1, 1, 1f, true, true)], harness.Records);
+    }
+
+    [Fact]
+    public void ViewsAreClonedUnderTheCanvasWhenTheirTemplatesExist()
+    {
+        var canvas = new GameObject("CoreCanvas").AddComponent<CoreCanvas>();
+        var harness = new StartupHarness();
+        harness.Initializer.CoreCanvas = canvas;
+        harness.Initializer.RateUsPrefab = new Prefab("RateUs", _ => { });
+        harness.Initializer.TimerPrefab = new Prefab("Timer", _ => { });
+        harness.Start();
+
+        Assert.Equal(["Timer", "RateUs"], canvas.Transform.Children.Select(c => c.Name));
+        Assert.False(harness.Initializer.TimerView!.ActiveSelf);
+        Assert.True(harness.Initializer.RateUsView!.ActiveSelf);
+        Assert.Null(harness.Initializer.QuestionPopupView);
+        Assert.Same(_t.Runtime.Scenes.KeptScene, canvas.GameObject.Scene);
+    }
+
+    [Theory]
+    [InlineData("7.5", 7.5f)]
+    [InlineData("\"4\"", 4f)]
+    [InlineData("abc", 3f)]
+    [InlineData("-2", 3f)]
+    [InlineData(null, 3f)]
+    public void TheNoticeCountdownFallsBackToItsDeclaredDefault(string? active, float expected)
+    {
+        Configs.DeclareDefaults(new Dictionary<string, object> { [ConfigsNames.InterstitialAdsNoticeShowTime] = 3.0 });
+        Configs.Actual.Initialize(active == null
+            ? new Dictionary<string, ConfigValue>()
+            : new Dictionary<string, ConfigValue> { [ConfigsNames.InterstitialAdsNoticeShowTime] = new DefaultConfigValue(active) });
+
+        var harness = new StartupHarness([Step("A", frames: 1)]).Start();
+        harness.RunToEnd(_t);
+        Assert.Equal(expected, harness.Initializer.NoticeCountdownSeconds);
+    }
+
+    [Fact]
+    public void WithNoValueAndNoDefaultTheCountdownKeepsItsLengthAndStartUpStillEnds()
+    {
+        using var log = new LogRecorder();
+        var harness = new StartupHarness([Step("A")]).Start();
+        Assert.True(harness.Initializer.IsInitialized);
+        Assert.Null(harness.Initializer.NoticeCountdownSeconds);
+        Assert.Contains(log.Messages(LogType.Error), m => m.Contains(ConfigsNames.InterstitialAdsNoticeShowTime));
+    }
+
+    [Fact]
+    public void BeforeTheFirstSceneTheEventSystemIsCreatedOnceAndKept()
+    {
+        Initializer.BeforeFirstScene();
+        Initializer.BeforeFirstScene();
+        var eventSystem = Engine.UI.Events.EventSystem.Current;
+        Assert.NotNull(eventSystem);
+        Assert.Equal("EventSystem", eventSystem.Name);
+        Assert.Same(_t.Runtime.Scenes.KeptScene, eventSystem.GameObject.Scene);
+        Assert.Single(_t.Runtime.FindObjectsOfType<Engine.UI.Events.EventSystem>());
+        Assert.NotNull(RuntimeResourceContainer.PersistenceConfiguration);
+    }
+
+    [Theory]
+    [InlineData(typeof(PersistenceInitialization), "persistence_initialized")]
+    [InlineData(typeof(FirebaseRemoteConfigsInitialization), "firebase_remote_configs_initialized")]
+    [InlineData(typeof(IsAgeRestrictedUserSetterInitialization), "is_age_restricted_user_setter_initialized")]
+    [InlineData(typeof(LoadingScreen), "loading_screen")]
+    public void TechnicalStepNames(Type stepType, string expected) =>
+        Assert.Equal(expected, Initializer.GetTechnicalStepName(stepType));
+
+    sealed class FirebaseRemoteConfigsInitialization;
+    sealed class IsAgeRestrictedUserSetterInitialization;
+    sealed class LoadingScreen;
+}
