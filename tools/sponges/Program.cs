@@ -21,7 +21,7 @@ const int Samples = 4;
 const float PitchDegrees = 62f;
 const float FieldOfViewDegrees = 38f;
 const float Aspect = 540f / 960f;
-const float DragRoom = 0.9f;
+const float DragRoom = 0.5f;
 const float EnvironmentPullBack = 1.35f;
 
 string assets = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "assets");

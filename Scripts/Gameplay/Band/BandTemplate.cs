@@ -153,18 +153,19 @@ public static class BandTemplate
     }
 
     // The cut: the top strand's halves swing out about the corners where they meet the sides, level with
-    // the top, and the whole loop flattens so that the cut animation's growth to full height keeps it low.
+    // the top, and the whole loop flattens to about the sponge's height, so that the cut animation's growth
+    // to full height keeps it close round the relaxing sponge.
     static PathPoint[] CutPath()
     {
         var bent = Path(Bent);
         var points = new Vector2[bent.Length];
         float corner = 1f - Bent.Rx;
         const float droop = 0.17f; // radians below level
+        const float flatten = 0.5f;
         for (int i = 0; i < bent.Length; i++)
         {
             var p = bent[i].Position;
-            bool topStrand = p.Y > 0f && MathF.Abs(p.X) < corner;
-            if (topStrand)
+            if (IsTopStrand(p, corner))
             {
                 float side = i < Segments / 2 ? 1f : -1f;
                 float s = corner - MathF.Abs(p.X);
@@ -172,15 +173,18 @@ public static class BandTemplate
                 p = pivot + s * new Vector2(side * MathF.Cos(droop), -MathF.Sin(droop));
                 p.X *= 1.15f;
             }
-            points[i] = new Vector2(p.X, p.Y * 0.33f - 0.04f);
+            points[i] = new Vector2(p.X, p.Y * flatten);
         }
         var withNormals = WithNormals(points, closed: false);
-        // The strand's outside stays up where it swung out.
+        // The swung-out halves lie mirrored, which turns their faces over: the strip's inner face, now on
+        // top, is the one drawn from above, so it is put above the outer face and lit from above.
         for (int i = 0; i < withNormals.Length; i++)
-            if (bent[i].Position.Y > 0f && MathF.Abs(bent[i].Position.X) < corner)
-                withNormals[i] = withNormals[i] with { Normal = new Vector2(0f, 1f) };
+            if (IsTopStrand(bent[i].Position, corner))
+                withNormals[i] = withNormals[i] with { Normal = new Vector2(0f, -1f) };
         return withNormals;
     }
+
+    static bool IsTopStrand(Vector2 p, float corner) => p.Y > 0f && MathF.Abs(p.X) < corner;
 
     // --- The strip ------------------------------------------------------------------------------
 

@@ -70,6 +70,7 @@ public static class SpongeTemplates
             var mesh = MeshBuilder.ExtrudeOutline(outline.Points, outline.Thickness, outline.RoundingRadius, MeshStep,
                 rimSegments: 6, topSubMesh: true, cornerRadius: outline.CornerRadius);
             var v = mesh.Vertices;
+            EvenSideTexture(mesh, outline);
             var down = new Vector3(0f, outline.Thickness / 2f, 0f);
             for (int i = 0; i < v.Length; i++) v[i] -= down;
             mesh.Vertices = v;
@@ -78,6 +79,35 @@ public static class SpongeTemplates
             SpongeMeshes[outline] = mesh;
             return mesh;
         }
+    }
+
+    // The side's texture runs (distance around / perimeter, height / thickness), which stretches the sponge's
+    // pores along the rim; scale it to the caps' (one square of the outline's bounds), so pores look alike all over.
+    static void EvenSideTexture(Mesh mesh, SpongeOutline outline)
+    {
+        var points = outline.Points;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        float perimeter = 0f;
+        for (int i = 0; i < points.Length; i++)
+        {
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+            perimeter += Vector2.Distance(points[i], points[(i + 1) % points.Length]);
+        }
+        var centre = (min + max) / 2f;
+        float span = MathF.Max(max.X - min.X, max.Y - min.Y);
+        if (span <= 0f) return;
+        var v = mesh.Vertices;
+        var uv = mesh.Uv;
+        for (int i = 0; i < uv.Length; i++)
+        {
+            // Cap vertices carry planar coordinates (the bottom's mirrored in v); leave them.
+            float u = 0.5f + (v[i].X - centre.X) / span, w = (v[i].Z - centre.Y) / span;
+            bool cap = MathF.Abs(uv[i].X - u) < 1e-3f && (MathF.Abs(uv[i].Y - (0.5f + w)) < 1e-3f || MathF.Abs(uv[i].Y - (0.5f - w)) < 1e-3f);
+            if (!cap) uv[i] = new Vector2(uv[i].X * perimeter / span, uv[i].Y * outline.Thickness / span);
+        }
+        mesh.Uv = uv;
     }
 
     static (Mesh, Mesh) StampMesh(SpongeOutline outline)
