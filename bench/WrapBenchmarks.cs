@@ -39,7 +39,7 @@ public static class WrapBenchmarks
             runtime.Scenes.Register("Bench", _ => { });
             runtime.Boot("Bench");
 
-            var outline = SpongeOutline.LoadAll(runtime.Assets).Values.MaxBy(o => Area(o.Points))
+            var outline = SpongeBody.LoadAll(runtime.Assets).Values.MaxBy(o => Area(o.Points))
                 ?? throw new InvalidOperationException("No sponge outlines were found.");
             var sponge = GameObject.Instantiate(SpongeTemplates.Sponge(outline), new Vector3(0f, 1f, 0f), Quaternion.Identity);
             sponge.AddComponent<MeshDeformer>().RecalculateCollider = true;

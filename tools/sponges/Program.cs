@@ -25,7 +25,7 @@ const float DragRoom = 0.5f;
 const float EnvironmentPullBack = 1.35f;
 
 string assets = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "assets");
-var outlines = SpongeOutline.LoadAll(new AssetStore(assets));
+var outlines = SpongeBody.LoadAll(new AssetStore(assets));
 var masks = Path.Combine(assets, "sponges", "masks");
 Directory.CreateDirectory(masks);
 

@@ -22,14 +22,14 @@ public static class SpongeTemplates
     /// <summary>Material slot of the top cap.</summary>
     public const int TopSlot = 1;
 
-    static readonly Dictionary<SpongeOutline, Mesh> SpongeMeshes = new();
-    static readonly Dictionary<SpongeOutline, (Mesh Pad, Mesh Handle)> StampMeshes = new();
+    static readonly Dictionary<SpongeBody, Mesh> SpongeMeshes = new();
+    static readonly Dictionary<SpongeBody, (Mesh Pad, Mesh Handle)> StampMeshes = new();
 
     /// <summary>A neutral sponge colour, shown until a level gives its own material.</summary>
     public static Material DefaultSpongeMaterial() =>
         new(Shaders.Lit, "Sponge (template)") { Color = new Color(0.98f, 0.82f, 0.36f) };
 
-    public static Prefab Sponge(SpongeOutline outline) => new("Sponge " + outline.Type, root =>
+    public static Prefab Sponge(SpongeBody outline) => new("Sponge " + outline.Type, root =>
     {
         root.Layer = ProjectLayers.Sponge;
         var mesh = SpongeMesh(outline);
@@ -43,7 +43,7 @@ public static class SpongeTemplates
         sponge.MeshRenderer = renderer;
     });
 
-    public static Prefab Stamp(SpongeOutline outline) => new("Stamp " + outline.Type, root =>
+    public static Prefab Stamp(SpongeBody outline) => new("Stamp " + outline.Type, root =>
     {
         var (pad, handle) = StampMesh(outline);
         var wood = new Material(Shaders.Lit, "Stamp wood") { Color = new Color(0.62f, 0.42f, 0.26f) };
@@ -62,7 +62,7 @@ public static class SpongeTemplates
     });
 
     /// <summary>The sponge's body: the outline extruded to its thickness, centred on y = 0, top cap as sub-mesh <see cref="TopSlot"/>.</summary>
-    public static Mesh SpongeMesh(SpongeOutline outline)
+    public static Mesh SpongeMesh(SpongeBody outline)
     {
         lock (SpongeMeshes)
         {
@@ -83,7 +83,7 @@ public static class SpongeTemplates
 
     // The side's texture runs (distance around / perimeter, height / thickness), which stretches the sponge's
     // pores along the rim; scale it to the caps' (one square of the outline's bounds), so pores look alike all over.
-    static void EvenSideTexture(Mesh mesh, SpongeOutline outline)
+    static void EvenSideTexture(Mesh mesh, SpongeBody outline)
     {
         var points = outline.Points;
         var min = new Vector2(float.MaxValue);
@@ -110,7 +110,7 @@ public static class SpongeTemplates
         mesh.Uv = uv;
     }
 
-    static (Mesh, Mesh) StampMesh(SpongeOutline outline)
+    static (Mesh, Mesh) StampMesh(SpongeBody outline)
     {
         lock (StampMeshes)
         {

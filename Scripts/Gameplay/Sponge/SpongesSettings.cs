@@ -41,7 +41,7 @@ public sealed class SpongesSettings : Installer
     public void ResolveReferences(AssetStore? store)
     {
         if (store == null) return;
-        var outlines = SpongeOutline.LoadAll(store);
+        var outlines = SpongeBody.LoadAll(store);
         var sprites = new LevelAssetSource(store);
         foreach (var parameters in Sponges)
         {

@@ -6,15 +6,15 @@ using Newtonsoft.Json.Linq;
 namespace Gameplay;
 
 /// <summary>
-/// One sponge shape from "sponges/outlines.json": the outline seen from above (x, z around where the
+/// The body of one sponge shape from "sponges/outlines.json": its outline seen from above (x, z around where the
 /// sponge stands), the body's thickness and the rounding of its rim.
 /// </summary>
-public sealed class SpongeOutline
+public sealed class SpongeBody
 {
     public const string AssetPath = "sponges/outlines.json";
-    const string Module = nameof(SpongeOutline);
+    const string Module = nameof(SpongeBody);
 
-    public SpongeOutline(SpongeTypes type, Vector2[] points, float thickness, float roundingRadius, float cornerRadius)
+    public SpongeBody(SpongeTypes type, Vector2[] points, float thickness, float roundingRadius, float cornerRadius)
     {
         Type = type;
         Points = points;
@@ -33,9 +33,9 @@ public sealed class SpongeOutline
     public float CornerRadius { get; }
 
     /// <summary>Every outline of the file by shape; shapes with a broken entry are left out with a log line.</summary>
-    public static Dictionary<SpongeTypes, SpongeOutline> LoadAll(AssetStore store)
+    public static Dictionary<SpongeTypes, SpongeBody> LoadAll(AssetStore store)
     {
-        var result = new Dictionary<SpongeTypes, SpongeOutline>();
+        var result = new Dictionary<SpongeTypes, SpongeBody>();
         var text = store.LoadText(AssetPath);
         if (text == null)
         {
@@ -58,7 +58,7 @@ public sealed class SpongeOutline
                     Log.Warning(Module, "Outline '" + name + "' has fewer than three points; it is skipped.");
                     continue;
                 }
-                result[type] = new SpongeOutline(type, points,
+                result[type] = new SpongeBody(type, points,
                     (float?)shape["thickness"] ?? 0.8f, (float?)shape["roundingRadius"] ?? 0f, (float?)shape["cornerRadius"] ?? 0f);
             }
         }
