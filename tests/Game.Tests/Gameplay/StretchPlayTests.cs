@@ -11,27 +11,26 @@ public sealed class StretchPlayTests
 
     static Vector3 P(float x, float z) => new(x, Table, z);
 
-    /// <summary>One band across the sponge along x.</summary>
-    static Level.Parameters OneBand() => new()
-    {
-        GameMode = GameMode.Stretch,
-        SpongeType = SpongeTypes.Rectangle,
-        BandsCount = 1,
-        NodesPairs = [new NodesPair(0, P(-1.5f, 0f), P(1.5f, 0f), NodeType.Form)],
-    };
+    /// <summary>One band across the rectangle sponge along x, as a level file.</summary>
+    static Level.Parameters OneBand() => LevelFile.Load("""
+        {
+          "GameMode": "Stretch", "SpongeType": "Rectangle", "BandsCount": 1, "SqueezeFactor": 1.0,
+          "Stamp": "pictures/stamp_01_star.png", "Target": "pictures/target_Rectangle.png",
+          "NodesPairs": [ { "First": [-1.5, 0.999, 0], "Second": [1.5, 0.999, 0], "NodeType": "Form" } ]
+        }
+        """, "one band")!;
 
-    /// <summary>Two crossing bands, along x and along z.</summary>
-    static Level.Parameters TwoBands() => new()
-    {
-        GameMode = GameMode.Stretch,
-        SpongeType = SpongeTypes.Circle,
-        BandsCount = 2,
-        NodesPairs =
-        [
-            new NodesPair(0, P(-1.5f, 0f), P(1.5f, 0f), NodeType.Form),
-            new NodesPair(1, P(0f, -1.5f), P(0f, 1.5f), NodeType.Form),
-        ],
-    };
+    /// <summary>Two crossing bands on the round sponge, along x and along z, as a level file.</summary>
+    static Level.Parameters TwoBands() => LevelFile.Load("""
+        {
+          "GameMode": "Stretch", "SpongeType": "Circle", "BandsCount": 2, "SqueezeFactor": 0.8,
+          "Stamp": "pictures/stamp_02_heart.png", "Target": "pictures/target_Circle.png",
+          "NodesPairs": [
+            { "First": [-1.5, 0.999, 0], "Second": [1.5, 0.999, 0], "NodeType": "Form" },
+            { "First": [0, 0.999, -1.5], "Second": [0, 0.999, 1.5], "NodeType": "Form" }
+          ]
+        }
+        """, "two bands")!;
 
     static FlowScene Started(string order, params Level.Parameters[] levels)
     {
