@@ -2,8 +2,15 @@ using Engine.Core;
 
 namespace Core;
 
-/// <summary>The game's haptics. Only stopping exists so far; nothing plays yet.</summary>
+/// <summary>The game's haptic patterns. Only the band patterns exist so far, and they do nothing until the haptic set is made.</summary>
 public sealed class VibrationController : Behaviour
 {
+    /// <summary>The haptic while a band is stretched.</summary>
+    public void StretchVibrate() { }
+
+    /// <summary>A band was laid.</summary>
+    public void SuccessVibrate() { }
+
+    /// <summary>Stops the running haptic.</summary>
     public void StopVibration() { }
 }

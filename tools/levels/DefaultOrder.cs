@@ -1,4 +1,4 @@
-using Newtonsoft.Json;
+using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 
 namespace Levels;
@@ -11,11 +11,14 @@ public static class DefaultOrder
 
     public static void Write(string assets, int count)
     {
+        // Only the list is rewritten, so that the rest of the file keeps its layout.
         string path = Path.Combine(assets, DefaultsFile);
-        var root = JObject.Parse(File.ReadAllText(path));
-        var entry = Find(root) ?? throw new InvalidOperationException(DefaultsFile + " declares no " + Key + ".");
-        entry["ValueStringByAsset"]!["_levels"] = new JArray(Enumerable.Range(0, count));
-        File.WriteAllText(path, root.ToString(Formatting.Indented).Replace("\r\n", "\n") + "\n");
+        string text = File.ReadAllText(path);
+        var match = Regex.Match(text, "\"Key\":\\s*\"" + Key + "\"[^\\]]*?\"_levels\":\\s*\\[(?<list>[^\\]]*)\\]");
+        if (!match.Success) throw new InvalidOperationException(DefaultsFile + " declares no " + Key + ".");
+        var list = match.Groups["list"];
+        text = text[..list.Index] + string.Join(", ", Enumerable.Range(0, count)) + text[(list.Index + list.Length)..];
+        File.WriteAllText(path, text);
     }
 
     public static bool IsCurrent(string assets, int count)

@@ -76,11 +76,13 @@ public sealed class LevelEndSequenceTests : IDisposable
         _scene.Wait(1.95);
         Assert.Equal(start, _scene.EnvironmentCamera.Transform.Position);
         _scene.Wait(0.6);
-        Assert.Equal(new Vector3(0f, 28f, -4f), _scene.EnvironmentCamera.Transform.Position);
-        // The gameplay camera moves away from the origin in the environment camera's proportion (2).
+        var circle = _scene.SpongesSettings.GetSpongeParameters(SpongeTypes.Circle);
+        Assert.Equal(circle.EnvironmnetCameraFinalPosition, _scene.EnvironmentCamera.Transform.Position);
+        // The gameplay camera moves away from the origin in the environment camera's proportion.
+        float ratio = circle.EnvironmnetCameraFinalPosition.Length() / circle.EnvironmentCameraStartPosition.Length();
         var moved = _scene.GameplayCamera.Transform.Position;
-        Assert.Equal(gameplayStart.Y * 2f, moved.Y, 3);
-        Assert.Equal(gameplayStart.Z * 2f, moved.Z, 3);
+        Assert.Equal(gameplayStart.Y * ratio, moved.Y, 3);
+        Assert.Equal(gameplayStart.Z * ratio, moved.Z, 3);
     }
 
     [Fact]

@@ -107,7 +107,6 @@ public sealed class LevelsManagerTests
     [Fact]
     public void TheShippedOrderIsDeclaredThroughItsAsset()
     {
-        LevelsOrder.RegisterType();
         var asset = Newtonsoft.Json.JsonConvert.DeserializeObject<LevelsOrder>("""{ "_levels": [4, 0, 2] }""")!;
         Assert.Equal("[4,0,2]", asset.ToString());
 

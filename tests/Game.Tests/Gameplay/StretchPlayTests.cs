@@ -11,27 +11,26 @@ public sealed class StretchPlayTests
 
     static Vector3 P(float x, float z) => new(x, Table, z);
 
-    /// <summary>One band across the sponge along x.</summary>
-    static Level.Parameters OneBand() => new()
-    {
-        GameMode = GameMode.Stretch,
-        SpongeType = SpongeTypes.Rectangle,
-        BandsCount = 1,
-        NodesPairs = [new NodesPair(0, P(-1.5f, 0f), P(1.5f, 0f), NodeType.Form)],
-    };
+    /// <summary>One band across the rectangle sponge along x, as a level file.</summary>
+    static Level.Parameters OneBand() => LevelFile.Load("""
+        {
+          "GameMode": "Stretch", "SpongeType": "Rectangle", "BandsCount": 1, "SqueezeFactor": 1.0,
+          "Stamp": "pictures/stamp_01_star.png", "Target": "pictures/target_Rectangle.png",
+          "NodesPairs": [ { "First": [-1.5, 0.999, 0], "Second": [1.5, 0.999, 0], "NodeType": "Form" } ]
+        }
+        """, "one band")!;
 
-    /// <summary>Two crossing bands, along x and along z.</summary>
-    static Level.Parameters TwoBands() => new()
-    {
-        GameMode = GameMode.Stretch,
-        SpongeType = SpongeTypes.Circle,
-        BandsCount = 2,
-        NodesPairs =
-        [
-            new NodesPair(0, P(-1.5f, 0f), P(1.5f, 0f), NodeType.Form),
-            new NodesPair(1, P(0f, -1.5f), P(0f, 1.5f), NodeType.Form),
-        ],
-    };
+    /// <summary>Two crossing bands on the round sponge, along x and along z, as a level file.</summary>
+    static Level.Parameters TwoBands() => LevelFile.Load("""
+        {
+          "GameMode": "Stretch", "SpongeType": "Circle", "BandsCount": 2, "SqueezeFactor": 0.8,
+          "Stamp": "pictures/stamp_02_heart.png", "Target": "pictures/target_Circle.png",
+          "NodesPairs": [
+            { "First": [-1.5, 0.999, 0], "Second": [1.5, 0.999, 0], "NodeType": "Form" },
+            { "First": [0, 0.999, -1.5], "Second": [0, 0.999, 1.5], "NodeType": "Form" }
+          ]
+        }
+        """, "two bands")!;
 
     static FlowScene Started(string order, params Level.Parameters[] levels)
     {
@@ -56,6 +55,9 @@ public sealed class StretchPlayTests
         Assert.Equal(won, scene.TimeOf("OnLevelPostCompleted"));
         Assert.Equal(1, scene.GameData.currentLevel);
         Assert.True(scene.Strategy.IsLevelDecided);
+        var band = Assert.Single(scene.Bands.PreviousBands);
+        Assert.True(band.Attached && band.IsPerfect);
+        Assert.Equal(1, scene.Bands.BandCount);
 
         scene.Wait(1.9);
         Assert.Equal(environmentStart, scene.EnvironmentCamera.Transform.Position);
@@ -74,13 +76,33 @@ public sealed class StretchPlayTests
     }
 
     [Fact]
+    public void ALastBandThatFinishesAnOlderWrapDecidesOnceWhenItsOwnWrapEnds()
+    {
+        using var scene = Started("[0]", TwoBands());
+        // The first band runs through the centre, so laying the second one completes its wrap at once.
+        scene.Drag(P(-1.4f, 0f), P(1.4f, 0f), moveFrames: 1);
+        var first = scene.Bands.PreviousBands[0];
+        Assert.False(first.Attached);
+        scene.Drag(P(0f, -1.4f), P(0f, 1.4f), moveFrames: 1);
+        float released = scene.Now;
+        Assert.True(first.Attached);
+        Assert.Equal(0, scene.Count("OnLevelPreCompleted"));
+
+        Assert.True(scene.StepUntil(() => scene.Count("OnLevelPreCompleted") == 1, 2));
+        Assert.True(scene.TimeOf("OnLevelPreCompleted") >= released + 0.45f);
+        scene.Wait(1);
+        Assert.Equal(1, scene.Count("OnLevelPreCompleted"));
+        Assert.Equal(1, scene.GameData.currentLevel);
+    }
+
+    [Fact]
     public void ABadDragLosesAndTheSameStrategyTriesTheLevelAgain()
     {
         using var scene = Started("[0]", OneBand());
         var strategy = scene.Strategy;
         var level = scene.Controller.Level;
 
-        scene.Drag(P(-1.5f, 1.5f), P(1.5f, 1.5f));
+        scene.Drag(P(-1f, -2f), P(1f, 2f));
         Assert.True(scene.StepUntil(() => scene.Count("OnLevelFailed") == 1, 2));
         Assert.Equal(0, scene.Count("OnLevelPreCompleted"));
         Assert.True(scene.StepUntil(() => scene.Count("OnLevelStarted") == 2));
@@ -134,7 +156,7 @@ public sealed class StretchPlayTests
     public void PressesDuringTheLossWindowChangeNothing()
     {
         using var scene = Started("[0]", OneBand());
-        scene.Drag(P(-1.5f, 1.5f), P(1.5f, 1.5f));
+        scene.Drag(P(-1f, -2f), P(1f, 2f));
         Assert.True(scene.StepUntil(() => scene.Count("OnLevelFailed") == 1, 2));
         int touches = scene.Count("OnFirstTouch");
 
@@ -184,7 +206,7 @@ public sealed class StretchPlayTests
     public void UndoIsRefusedOnceTheLastBandIsLaid()
     {
         using var scene = Started("[0]", OneBand());
-        scene.Drag(P(-1.5f, 1.5f), P(1.5f, 1.5f));
+        scene.Drag(P(-1f, -2f), P(1f, 2f));
         scene.Controller.Undo();
         scene.Wait(0.45);
         Assert.Equal(0, scene.Count("OnUndo"));
@@ -271,7 +293,7 @@ public sealed class StretchPlayTests
     public void AHintTakesTheWrongBandsOffAndDrawsTheGuideLinesAtEveryLaterAttempt()
     {
         using var scene = Started("[0]", TwoBands());
-        scene.Drag(P(-1.5f, 1.4f), P(1.5f, 1.3f));
+        scene.Drag(P(-1.5f, -1.5f), P(1.5f, 1.5f));
         scene.Wait(0.6);
         Assert.Equal(1, scene.UI.BandsLeft);
 

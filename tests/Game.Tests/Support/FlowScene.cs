@@ -5,6 +5,7 @@ using DeZidazo.Core;
 using DeZidazo.IO;
 using DeZidazo.Parameterization;
 using Engine.Core;
+using Engine.Injection;
 using Engine.Physics;
 using Engine.Rendering;
 using Gameplay;
@@ -15,7 +16,8 @@ namespace Game.Tests.Support;
 
 /// <summary>
 /// A headless game scene for the level flow: save store, configuration defaults, the level service with
-/// its controllers, two cameras looking down on the table, a touch plane and the level templates. Time
+/// the puzzle's controllers wired as the game scene wires them, the shipped sponge settings, two cameras
+/// looking down on the table, a touch plane and the level templates. Time
 /// steps are fixed; every static level event is recorded with the scaled time it was raised at.
 /// </summary>
 public sealed class FlowScene : IDisposable
@@ -41,30 +43,17 @@ public sealed class FlowScene : IDisposable
         {
             [ConfigsNames.GameLevelsOrder] = levelsOrder,
             [ConfigsNames.GameMinimalAccuracy] = 70L,
-            [ConfigsNames.GameTotalSnapThreshold] = 2.0,
+            [ConfigsNames.GameTotalSnapThreshold] = 0.6, // as shipped
         });
 
-        GameplayCamera = MakeCamera("Gameplay Camera", new Vector3(0f, 12f, -0.01f));
+        SpongesSettings = SpongesSettings.Load() ?? throw new InvalidOperationException("The sponge settings asset is missing.");
+        var start = SpongesSettings.GetSpongeParameters(levels.Length > 0 ? levels[0].SpongeType : SpongeTypes.Rectangle);
+        GameplayCamera = MakeCamera("Gameplay Camera", start.GameplayCameraStartPosition);
         GameplayCamera.Tag = "MainCamera";
-        EnvironmentCamera = MakeCamera("Environment Camera", new Vector3(0f, 14f, -2f));
+        EnvironmentCamera = MakeCamera("Environment Camera", start.EnvironmentCameraStartPosition);
         var cameraObject = new GameObject("Cameras");
         CameraController = cameraObject.AddComponent<CameraController>();
-        SpongesSettings = new SpongesSettings
-        {
-            Sponges = Enum.GetValues<SpongeTypes>().Select(type => new Sponge.Parameters
-            {
-                SpongeType = type,
-                GameplayCameraStartPosition = new Vector3(0f, 12f, -0.01f),
-                EnvironmentCameraStartPosition = new Vector3(0f, 14f, -2f),
-                EnvironmnetCameraFinalPosition = new Vector3(0f, 28f, -4f),
-            }).ToArray(),
-        };
         CameraController.Construct(new GameCameras(GameplayCamera, EnvironmentCamera), SpongesSettings);
-
-        // Until the puzzle core makes the level's sponge: a block standing on the table where it stands.
-        var block = new GameObject("Sponge Block") { Layer = ProjectLayers.Sponge };
-        block.Transform.Position = new Vector3(0f, 1.5f, 0f);
-        block.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
 
         TouchArea = new GameObject("Touch Area") { Layer = ProjectLayers.TouchArea };
         TouchArea.AddComponent<PlaneCollider>().Size = Vector2.Zero;
@@ -79,6 +68,9 @@ public sealed class FlowScene : IDisposable
         LevelsManager.Initialize();
 
         var controllers = new GameObject("Controllers");
+        GameView = new GameObject("Game View").AddComponent<GameView>();
+        Sound = controllers.AddComponent<SoundController>();
+        Vibration = controllers.AddComponent<VibrationController>();
         Nodes = controllers.AddComponent<NodeController>();
         Bands = controllers.AddComponent<BandController>();
         SpongeController = controllers.AddComponent<SpongeController>();
@@ -86,7 +78,8 @@ public sealed class FlowScene : IDisposable
         UI = controllers.AddComponent<UIControllerBase>();
         Stamp = controllers.AddComponent<StampController>();
         Lines = controllers.AddComponent<DashedLineController>();
-        Vibration = controllers.AddComponent<VibrationController>();
+        SpongeController.Construct(new DiContainer(), SpongesSettings, GameView, Sound, Vibration);
+        Bands.Construct(Sound, Vibration, Squeezer);
         var knife = new GameObject("Knife");
         Knife = knife.AddComponent<BoxCutter>();
         knife.SetActive(false);
@@ -138,6 +131,8 @@ public sealed class FlowScene : IDisposable
     public UIControllerBase UI { get; }
     public StampController Stamp { get; }
     public DashedLineController Lines { get; }
+    public GameView GameView { get; }
+    public SoundController Sound { get; }
     public VibrationController Vibration { get; }
     public BoxCutter Knife { get; }
     public LevelEndFXs Effects { get; }
@@ -204,11 +199,11 @@ public sealed class FlowScene : IDisposable
         T.Dispose();
     }
 
-    Camera MakeCamera(string name, Vector3 position)
+    static Camera MakeCamera(string name, Vector3 position)
     {
         var go = new GameObject(name);
         go.Transform.Position = position;
-        go.Transform.LookAt(Vector3.Zero);
+        go.Transform.LookAt(new Vector3(0f, 1f, 0f));
         return go.AddComponent<Camera>();
     }
 

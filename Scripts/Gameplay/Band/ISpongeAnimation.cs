@@ -1,6 +1,6 @@
 namespace Gameplay;
 
-// Placeholder until the band animations land.
+/// <summary>An animation of a band on the sponge, played once.</summary>
 public interface ISpongeAnimation
 {
     void Play();

@@ -1,0 +1,13 @@
+using Engine.Core;
+
+namespace Core;
+
+/// <summary>The game's sounds. Only the band sounds exist so far, and they are silent until the sound set is made.</summary>
+public sealed class SoundController : Behaviour
+{
+    /// <summary>A band was laid.</summary>
+    public void PlayBandReleaseSound() { }
+
+    /// <summary>A band was cut.</summary>
+    public void PlayCutSound() { }
+}

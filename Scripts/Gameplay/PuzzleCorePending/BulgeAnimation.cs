@@ -1,6 +1,0 @@
-namespace Gameplay;
-
-// Placeholder until the band animations land.
-public sealed class BulgeAnimation
-{
-}
