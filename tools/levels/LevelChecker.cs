@@ -5,8 +5,8 @@ namespace Levels;
 
 /// <summary>
 /// What a level needs to be playable: every pair at least <see cref="MinPairLength"/> long with both ends
-/// on the touch plane and off the sponge, and its line across the sponge so that the release test's rising
-/// ray from the first end meets the sponge's side before it passes over the top.
+/// on the touch plane and off the sponge outline, its middle over the sponge, and the release test's rising
+/// ray from the first end meeting the real sponge's collider.
 /// </summary>
 public static class LevelChecker
 {
@@ -17,7 +17,7 @@ public static class LevelChecker
     public const float SpongeHeight = 1f;
 
     /// <summary>The faults of one level; empty when it is playable.</summary>
-    public static List<string> Check(Level.Parameters level, Outline outline)
+    public static List<string> Check(Level.Parameters level, Outline outline, SpongeProbe sponge)
     {
         var faults = new List<string>();
         if (level.SpongeType != outline.Type) faults.Add("the outline checked is not the level's sponge.");
@@ -47,9 +47,8 @@ public static class LevelChecker
                 faults.Add(name + "its line does not cross the sponge.");
                 continue;
             }
-            // The rising ray climbs one unit per unit of the pair's length.
-            float rise = crossings[0] / flat;
-            if (rise >= outline.Thickness / 2f) faults.Add(name + "the first end is too far from the sponge for the release test to reach it.");
+            if (!sponge.RisingRayHits(level.SpongeType, p1, p2)) faults.Add(name + "the release test's ray from the first end misses the sponge.");
+            if (!sponge.IsOver(level.SpongeType, (p1 + p2) / 2f)) faults.Add(name + "its middle is not over the sponge.");
         }
         return faults;
     }

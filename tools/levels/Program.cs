@@ -41,6 +41,7 @@ public static class Program
         var store = new AssetStore(assets);
         var source = new PaletteMaterials(store);
         var faults = new List<string>();
+        using var sponge = new SpongeProbe(assets);
         var files = store.List(LevelTemplates.Folder, ".json");
         if (files.Length != LevelDesigns.All.Length) faults.Add("There are " + files.Length + " level files for " + LevelDesigns.All.Length + " designs.");
         for (int i = 0; i < LevelDesigns.All.Length; i++)
@@ -54,7 +55,7 @@ public static class Program
                 faults.Add(file + ": does not read as a level.");
                 continue;
             }
-            faults.AddRange(LevelChecker.Check(level, builder.Outlines[level.SpongeType]).Select(f => file + ": " + f));
+            faults.AddRange(LevelChecker.Check(level, builder.Outlines[level.SpongeType], sponge).Select(f => file + ": " + f));
         }
         if (!DefaultOrder.IsCurrent(assets, LevelDesigns.All.Length)) faults.Add("The default \"game_levels_order\" does not list the levels in order.");
         return faults;

@@ -28,6 +28,25 @@ public sealed class ShippedLevelsTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(-0.4f, 0f, 0.4f, 0f, "under 0.9")]
+    [InlineData(-0.5f, 0f, 1.8f, 0f, "an end lies on the sponge")]
+    [InlineData(-1.8f, 2.5f, 1.8f, 2.5f, "does not cross the sponge")]
+    [InlineData(-9f, 0f, 1.8f, 0f, "ray from the first end misses the sponge")]
+    public void TheCheckerFindsPairsThatCannotBePlayed(float x1, float z1, float x2, float z2, string fault)
+    {
+        var builder = new LevelBuilder(Assets);
+        var level = new Level.Parameters
+        {
+            GameMode = GameMode.Stretch,
+            SpongeType = SpongeTypes.Circle,
+            NodesPairs = [new NodesPair(0, new(x1, 0.999f, z1), new(x2, 0.999f, z2), NodeType.Form)],
+        };
+        using var sponge = new SpongeProbe(Assets);
+        var faults = LevelChecker.Check(level, builder.Outlines[SpongeTypes.Circle], sponge);
+        Assert.Contains(faults, f => f.Contains(fault));
+    }
+
     [Fact]
     public void TheLevelsCoverEveryShapeBothModesAndGrowGently()
     {
