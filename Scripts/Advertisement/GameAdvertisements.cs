@@ -5,6 +5,9 @@ namespace Gameplay.Advertisement;
 /// <summary>The game's ad policy. No interstitial is offered yet: the level-end offers end at once, so a level goes on in the same frame.</summary>
 public static class GameAdvertisements
 {
+    /// <summary>Called once by the game scene's first service; nothing to prepare while no ads are offered.</summary>
+    public static void Initialize() { }
+
     /// <summary>The "level_win" interstitial offer, awaited by the win sequence.</summary>
     public static IEnumerator TryShowLevelSuccessfulInterstitial()
     {
