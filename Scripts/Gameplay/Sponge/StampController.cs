@@ -1,0 +1,142 @@
+using System.Numerics;
+using Core;
+using DeZidazo.Logging;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Decals;
+
+namespace Gameplay;
+
+/// <summary>
+/// The stamp after a win: the stamp model of the sponge's shape comes down, the level's picture and its
+/// shadow are printed onto the sponge, and the stamp goes up again. The stamp holder's animator states
+/// drive the steps through its <see cref="StampAnimationEventListener"/>.
+/// </summary>
+public sealed class StampController : Component
+{
+    const string Module = nameof(StampController);
+
+    SoundController? _soundController;
+    VibrationController? _vibrationController;
+    SpongesSettings? _spongesSettings;
+    StampAnimationEventListener? _animatorEventListener;
+    Engine.Rendering.Sprite? _stampSprite;
+    Stamp? _stampModel;
+    Action? _onStamp, _onComplete;
+
+    /// <summary>The stamp holder's animator, with the states "Stamping" and "StampUp".</summary>
+    public Animator? StampAnimator { get; set; }
+
+    public SpongeController? SpongeController { get; set; }
+
+    /// <summary>Paints the two decals at its screen point.</summary>
+    public DecalScreenHit? HitScreen { get; set; }
+
+    /// <summary>The printed picture.</summary>
+    public DecalPainter? PaintDecal1 { get; set; }
+
+    /// <summary>The picture's shadow copy.</summary>
+    public DecalPainter? PaintDecal2 { get; set; }
+
+    /// <summary>The stamp model of the running stamp, or none.</summary>
+    public Stamp? StampModel => _stampModel;
+
+    public void Construct(SoundController soundController, VibrationController vibrationController, SpongesSettings spongesSettings)
+    {
+        _soundController = soundController;
+        _vibrationController = vibrationController;
+        _spongesSettings = spongesSettings;
+        if (_animatorEventListener != null)
+        {
+            _animatorEventListener.OnStamp -= Stamp;
+            _animatorEventListener.OnComplete -= OnComplete;
+            _animatorEventListener.OnStampSound -= OnStampSound;
+        }
+        _animatorEventListener = StampAnimator?.GetComponent<StampAnimationEventListener>();
+        if (_animatorEventListener == null)
+        {
+            Log.Error(Module, "The stamp holder has no StampAnimationEventListener; a won level cannot finish its stamp.");
+            return;
+        }
+        _animatorEventListener.OnStamp += Stamp;
+        _animatorEventListener.OnComplete += OnComplete;
+        _animatorEventListener.OnStampSound += OnStampSound;
+    }
+
+    /// <summary>Removes a stamp model left from the last win; at every level start.</summary>
+    public void Initialize() => DestroyModel();
+
+    /// <summary>Starts the stamp of a won level.</summary>
+    public void Activate(Level.Parameters parameters, Action? onStamp, Action? onComplete)
+    {
+        _onStamp = onStamp;
+        _onComplete = onComplete;
+        _stampSprite = parameters.Stamp;
+        if (_stampSprite != null)
+        {
+            var texture = _stampSprite.Texture;
+            if (PaintDecal1 != null)
+            {
+                PaintDecal1.Shape = texture;
+                PaintDecal1.Texture = texture;
+            }
+            if (PaintDecal2 != null)
+            {
+                PaintDecal2.Shape = texture;
+                PaintDecal2.Texture = texture;
+                PaintDecal2.Color = PaintDecal2.Color with { A = parameters.ShadowStampOpacity / 100f };
+            }
+        }
+        DestroyModel();
+        var template = _spongesSettings?.GetSpongeParameters(parameters.SpongeType)?.StampReferenence;
+        if (template == null) Log.Warning(Module, "No stamp model for the sponge " + parameters.SpongeType + ".");
+        else if (StampAnimator != null)
+        {
+            var model = GameObject.Instantiate(template, StampAnimator.Transform);
+            model.Transform.LocalPosition = Vector3.Zero;
+            _stampModel = model.GetComponent<Stamp>() ?? model.AddComponent<Stamp>();
+        }
+        if (StampAnimator == null)
+        {
+            Log.Error(Module, "No stamp animator is set.");
+            return;
+        }
+        StampAnimator.Play(StampAnimationEventListener.StampingState, 0, 0f);
+    }
+
+    /// <summary>The stamp presses the sponge.</summary>
+    void Stamp()
+    {
+        _vibrationController?.StampVibrate();
+        SpongeController?.SetStampTextureActive(true);
+        if (_stampSprite == null)
+        {
+            Log.Warning(Module, "Stamp sprite on level was null");
+            return;
+        }
+        HitScreen?.Trigger();
+        _onStamp?.Invoke();
+    }
+
+    void OnStampSound() => _soundController?.PlayStampSound();
+
+    void OnComplete()
+    {
+        DestroyModel();
+        _onComplete?.Invoke();
+    }
+
+    void DestroyModel()
+    {
+        if (_stampModel != null && !_stampModel.IsDestroyed) Destroy(_stampModel.GameObject);
+        _stampModel = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_animatorEventListener == null) return;
+        _animatorEventListener.OnStamp -= Stamp;
+        _animatorEventListener.OnComplete -= OnComplete;
+        _animatorEventListener.OnStampSound -= OnStampSound;
+    }
+}

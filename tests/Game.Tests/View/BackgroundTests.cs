@@ -1,0 +1,28 @@
+using Engine.Core;
+using Engine.Rendering;
+using Game.Tests.Support;
+using Gameplay;
+
+namespace Game.Tests.View;
+
+public sealed class BackgroundTests : IDisposable
+{
+    readonly TestRuntime _t = new();
+
+    public void Dispose() => _t.Dispose();
+
+    [Theory]
+    [InlineData(0.45f, "tall")]
+    [InlineData(0.50625f, "standard")]
+    [InlineData(0.5625f, "standard")]
+    [InlineData(0.6875f, "standard")]
+    [InlineData(0.75f, "wide")]
+    public void TheScreenShapePicksTheBackground(float aspect, string expected)
+    {
+        var skin = new GameObject("Background").AddComponent<GenericSkinController>();
+        skin.DefaultTexture = new Texture2D(1, 1, "standard");
+        skin.NarrowTexture = new Texture2D(1, 1, "tall");
+        skin.WideTexture = new Texture2D(1, 1, "wide");
+        Assert.Equal(expected, skin.SelectTexture(aspect)!.Name);
+    }
+}
