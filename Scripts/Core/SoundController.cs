@@ -111,12 +111,12 @@ public sealed class SoundController : Component
             }
     }
 
-    /// <summary>The game's sounds from assets/sounds: "fall", "stamp", "cut", "snap_1".."snap_4"; a missing file only logs.</summary>
+    /// <summary>The game's sounds from assets/sounds: "fall", "jump", "stamp", "cut", "snap_1".."snap_4"; a missing file only logs.</summary>
     public void LoadDefaultSounds()
     {
         var sounds = new List<SoundData>();
         Add(sounds, SoundType.SpongeDrop, "fall", 1f);
-        Add(sounds, SoundType.SpongeJump, "fall", 0.6f);
+        Add(sounds, SoundType.SpongeJump, "jump", 1f);
         Add(sounds, SoundType.Stamp, "stamp", 1f);
         Add(sounds, SoundType.Cut, "cut", 1f);
         _sounds = sounds.ToArray();

@@ -102,5 +102,13 @@ public sealed class FeedbackTests : IDisposable
         Assert.Equal(["stop", "LightImpact", "constant", "stop"], _haptics.Words());
     }
 
+    [Fact]
+    public void TheGamesSoundFilesLoadForEveryType()
+    {
+        _sound.LoadDefaultSounds();
+        Assert.Equal([SoundType.SpongeDrop, SoundType.SpongeJump, SoundType.Stamp, SoundType.Cut], _sound.Sounds.Select(s => s.type));
+        Assert.Equal(["snap_1", "snap_2", "snap_3", "snap_4"], _sound.SnapSounds.Select(s => s.clip!.Name));
+    }
+
     static SoundData Snap(string name) => new() { type = SoundType.Snap, clip = GameScene.Clip(name) };
 }
