@@ -16,5 +16,6 @@ public static class SceneList
         PlaceholderScene.Register(scenes);
         EngineUiScene.Register(scenes);
         Engine3DScene.Register(scenes);
+        SpongeLabScene.Register(scenes);
     }
 }

@@ -31,6 +31,9 @@ public sealed class VibrationController : Component
         }
     }
 
+    /// <summary>The player's vibration switch as saved, for code that has no controller at hand.</summary>
+    public static bool IsEnabledInSave => Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData()).vibrationEnabled;
+
     GameData Data => _gameData ??= Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData());
 
     static IHapticsLibrary Library => HapticsLibrary.Current;

@@ -34,10 +34,26 @@ public sealed class DashedLineController : Behaviour
 
     public SpongesSettings? SpongesSettings => _spongesSettings;
 
+    /// <summary>True between <see cref="CreateLines"/> and the next <see cref="Reset"/>.</summary>
+    public bool HasLines { get; private set; }
+
     public void Construct(NodeController nodeController, SpongesSettings spongesSettings)
     {
         _nodeController = nodeController;
         _spongesSettings = spongesSettings;
+        if (SpongeBlacks.Count > 0) return;
+        // Without authored outlines, each shape's mask picture from the sponge settings clips its lines.
+        foreach (var type in Enum.GetValues<SpongeTypes>())
+        {
+            int index = (int)type;
+            while (SpongeBlacks.Count <= index) SpongeBlacks.Add(null);
+            foreach (var parameters in spongesSettings.Sponges)
+                if (parameters != null && parameters.SpongeType == type)
+                {
+                    SpongeBlacks[index] = parameters.MaskSprite;
+                    break;
+                }
+        }
     }
 
     /// <summary>
@@ -47,6 +63,7 @@ public sealed class DashedLineController : Behaviour
     public void CreateLines(Level.Parameters parameters, Color? overrideColor = null, bool? noBlink = null, float offset = 0f)
     {
         Reset();
+        HasLines = true;
         if (_nodeController == null)
         {
             Log.Error(Module, "No node controller; no guide lines.");
@@ -81,6 +98,7 @@ public sealed class DashedLineController : Behaviour
         foreach (var line in oldLines) Destroy(line.GameObject);
         lines.Clear();
         oldLines.Clear();
+        HasLines = false;
     }
 
     /// <summary>The band last laid was taken back: the line hidden last shows again.</summary>

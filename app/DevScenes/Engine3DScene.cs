@@ -298,7 +298,7 @@ public static class Engine3DScene
             for (int i = 0; i < Bulges.Count; i++)
             {
                 float k = 0.6f + 0.4f * MathF.Sin(t * (1.1f + 0.35f * i) + i * 1.7f);
-                Bulges[i].Amount = new Vector3(0f, -40f * k, -18f * k);
+                Bulges[i].Amount = new Vector3(0f, -13f * k, -5f * k); // about 40 % and 18 % at the peak
             }
         }
     }

@@ -31,7 +31,9 @@ internal static class ShaderSources
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            gl_Position.z += zOffset * 0.0004 * gl_Position.w;
+            // One unit is about a step of a 24-bit depth buffer: offsets of a few hundred settle coplanar
+            // surfaces (bands crossing on a sponge) without pulling anything through a solid body in front.
+            gl_Position.z += zOffset * 1.2e-7 * gl_Position.w;
         }
         """;
 

@@ -30,6 +30,9 @@ public sealed class BandDetector
 
     public BandDetector(Transform camera) => _camera = camera;
 
+    /// <summary>The gameplay camera's transform; the detector's rays start at it.</summary>
+    public Transform Camera => _camera;
+
     /// <summary>The band the stroke is over, entered from outside, or none.</summary>
     public GameObject? DetectedBand => _detectedBand;
 
@@ -55,7 +58,7 @@ public sealed class BandDetector
             {
                 if (_touchAreaDetected && _detectedBand == null)
                 {
-                    _detectedBand = hit.Transform?.Parent?.GameObject ?? hit.GameObject;
+                    _detectedBand = BandObjectOf(hit);
                     _bandDectedPosition = sample with { Y = p1.Y };
                     _bandDetectedDirection = length > Epsilon ? segment / length : Vector3.Zero;
                 }
@@ -73,6 +76,14 @@ public sealed class BandDetector
             _touchAreaDetected = true;
         }
         return false;
+    }
+
+    // The band whose collider was hit: the collider's own object or a parent of it carries the band.
+    static GameObject? BandObjectOf(RaycastHit hit)
+    {
+        var go = hit.GameObject;
+        if (go == null) return null;
+        return go.GetComponentInParent<Band>(includeInactive: true)?.GameObject ?? go.Transform.Parent?.GameObject ?? go;
     }
 
     /// <summary>The stroke ended: the next one must be seen off the bands first, and a band it did not cross stays uncut.</summary>

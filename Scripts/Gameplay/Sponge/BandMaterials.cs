@@ -1,12 +1,22 @@
+using DeZidazo.Logging;
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Gameplay;
 
-/// <summary>The bands' two-tone materials: each has the colours "_DarkColor" and "_LightColor" that the cut tutorial tints.</summary>
+/// <summary>
+/// The bands' two-tone materials: each has the colours "_DarkColor" and "_LightColor" that the cut
+/// tutorial tints. The game's band colours come from the palette "pictures/palette.json".
+/// </summary>
 public static class BandMaterials
 {
     public const string DarkColor = "_DarkColor", LightColor = "_LightColor";
+    public const string PalettePath = "pictures/palette.json";
+
+    const string Module = nameof(BandMaterials);
 
     public static Material Create(string name, Color dark, Color light)
     {
@@ -17,15 +27,31 @@ public static class BandMaterials
         return m;
     }
 
-    /// <summary>The game's band colours by name: "red", "yellow", "green", "blue", "purple", "orange".</summary>
-    public static Material Named(string name) => name switch
+    /// <summary>One material per band colour of the palette, by its name ("Red", "Teal", ...); empty with a log line when the palette is missing or broken.</summary>
+    public static Dictionary<string, Material> LoadPalette()
     {
-        "red" => Create("Band red", new Color(0.55f, 0.08f, 0.12f, 1f), new Color(0.95f, 0.25f, 0.3f, 1f)),
-        "yellow" => Create("Band yellow", new Color(0.6f, 0.45f, 0.05f, 1f), new Color(1f, 0.85f, 0.25f, 1f)),
-        "green" => Create("Band green", new Color(0.1f, 0.4f, 0.18f, 1f), new Color(0.35f, 0.85f, 0.45f, 1f)),
-        "blue" => Create("Band blue", new Color(0.08f, 0.22f, 0.55f, 1f), new Color(0.3f, 0.6f, 1f, 1f)),
-        "purple" => Create("Band purple", new Color(0.3f, 0.1f, 0.5f, 1f), new Color(0.7f, 0.45f, 0.95f, 1f)),
-        "orange" => Create("Band orange", new Color(0.6f, 0.25f, 0.05f, 1f), new Color(1f, 0.6f, 0.2f, 1f)),
-        _ => Create("Band " + name, new Color(0.3f, 0.3f, 0.3f, 1f), new Color(0.85f, 0.85f, 0.85f, 1f)),
-    };
+        var result = new Dictionary<string, Material>(StringComparer.OrdinalIgnoreCase);
+        var text = Runtime.Current.Assets.LoadText(PalettePath);
+        if (text == null)
+        {
+            Log.Warning(Module, "The palette " + PalettePath + " is missing; bands keep their template's material.");
+            return result;
+        }
+        try
+        {
+            foreach (var entry in JObject.Parse(text)["bands"] as JArray ?? new JArray())
+            {
+                var name = (string?)entry["name"];
+                var dark = entry[DarkColor]?.ToObject<Color>();
+                var light = entry[LightColor]?.ToObject<Color>();
+                if (name == null || dark == null || light == null) continue;
+                result[name] = Create("Band " + name, dark.Value, light.Value);
+            }
+        }
+        catch (JsonException ex)
+        {
+            Log.Warning(Module, "The palette " + PalettePath + " could not be read: " + ex.Message);
+        }
+        return result;
+    }
 }

@@ -12,7 +12,7 @@ namespace Gameplay;
 /// The sponge around the play: the fall-in that brings a level's sponge onto the table (holding the
 /// player's input for its first second), the stamping jump after a win and the shake after a loss.
 /// </summary>
-public sealed class GameView : Component
+public sealed class GameView : Behaviour
 {
     public const string FallStateName = "SpongeFalling";
     public const string StampStateName = "SpongeStamping";

@@ -1,9 +1,12 @@
 using System.Numerics;
+using System.Collections;
 using Core;
+using DeZidazo.Core;
 using DeZidazo.Logging;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Decals;
+using Engine.Routines;
 
 namespace Gameplay;
 
@@ -23,6 +26,7 @@ public sealed class StampController : Component
     Engine.Rendering.Sprite? _stampSprite;
     Stamp? _stampModel;
     Action? _onStamp, _onComplete;
+    Routine? _timedStamp;
 
     /// <summary>The stamp holder's animator, with the states "Stamping" and "StampUp".</summary>
     public Animator? StampAnimator { get; set; }
@@ -37,6 +41,12 @@ public sealed class StampController : Component
 
     /// <summary>The picture's shadow copy.</summary>
     public DecalPainter? PaintDecal2 { get; set; }
+
+    /// <summary>Without a stamp animator (a scene without the stamp holder), seconds from the start to the press.</summary>
+    public float StampingDuration { get; set; } = 1f;
+
+    /// <summary>Without a stamp animator, seconds from the press to the end of the stamp.</summary>
+    public float StampUpDuration { get; set; } = 0.5f;
 
     /// <summary>The stamp model of the running stamp, or none.</summary>
     public Stamp? StampModel => _stampModel;
@@ -55,7 +65,7 @@ public sealed class StampController : Component
         _animatorEventListener = StampAnimator?.GetComponent<StampAnimationEventListener>();
         if (_animatorEventListener == null)
         {
-            Log.Error(Module, "The stamp holder has no StampAnimationEventListener; a won level cannot finish its stamp.");
+            if (StampAnimator != null) Log.Error(Module, "The stamp holder has no StampAnimationEventListener; a won level cannot finish its stamp.");
             return;
         }
         _animatorEventListener.OnStamp += Stamp;
@@ -64,7 +74,12 @@ public sealed class StampController : Component
     }
 
     /// <summary>Removes a stamp model left from the last win; at every level start.</summary>
-    public void Initialize() => DestroyModel();
+    public void Initialize()
+    {
+        _timedStamp?.Stop();
+        _timedStamp = null;
+        DestroyModel();
+    }
 
     /// <summary>Starts the stamp of a won level.</summary>
     public void Activate(Level.Parameters parameters, Action? onStamp, Action? onComplete)
@@ -87,8 +102,14 @@ public sealed class StampController : Component
                 PaintDecal2.Color = PaintDecal2.Color with { A = parameters.ShadowStampOpacity / 100f };
             }
         }
+        if (HitScreen != null && HitScreen.Painters.Count == 0)
+        {
+            // The shadow goes down first so that the picture lies over it.
+            if (PaintDecal2 != null) HitScreen.Painters.Add(PaintDecal2);
+            if (PaintDecal1 != null) HitScreen.Painters.Add(PaintDecal1);
+        }
         DestroyModel();
-        var template = _spongesSettings?.GetSpongeParameters(parameters.SpongeType)?.StampReferenence;
+        var template = StampTemplate(parameters.SpongeType);
         if (template == null) Log.Warning(Module, "No stamp model for the sponge " + parameters.SpongeType + ".");
         else if (StampAnimator != null)
         {
@@ -98,10 +119,21 @@ public sealed class StampController : Component
         }
         if (StampAnimator == null)
         {
-            Log.Error(Module, "No stamp animator is set.");
+            _timedStamp?.Stop();
+            _timedStamp = CoroutinesOwner.Instance.StartRoutine(TimedStamp());
             return;
         }
         StampAnimator.Play(StampAnimationEventListener.StampingState, 0, 0f);
+    }
+
+    // Without the stamp holder the two steps follow the two durations.
+    IEnumerator TimedStamp()
+    {
+        yield return new WaitForSeconds(StampingDuration);
+        Stamp();
+        yield return new WaitForSeconds(StampUpDuration);
+        _timedStamp = null;
+        OnComplete();
     }
 
     /// <summary>The stamp presses the sponge.</summary>
@@ -126,6 +158,17 @@ public sealed class StampController : Component
         _onComplete?.Invoke();
     }
 
+    Prefab? StampTemplate(SpongeTypes type)
+    {
+        if (_spongesSettings == null) return null;
+        try { return _spongesSettings.GetSpongeParameters(type).StampReferenence; }
+        catch (KeyNotFoundException ex)
+        {
+            Log.Error(Module, ex.Message);
+            return null;
+        }
+    }
+
     void DestroyModel()
     {
         if (_stampModel != null && !_stampModel.IsDestroyed) Destroy(_stampModel.GameObject);
@@ -134,6 +177,7 @@ public sealed class StampController : Component
 
     protected override void OnDestroy()
     {
+        _timedStamp?.Stop();
         if (_animatorEventListener == null) return;
         _animatorEventListener.OnStamp -= Stamp;
         _animatorEventListener.OnComplete -= OnComplete;

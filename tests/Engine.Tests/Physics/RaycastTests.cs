@@ -116,7 +116,7 @@ public sealed class RaycastTests
         deformer.RecalculateCollider = true;
         Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var before, float.PositiveInfinity, 1 << 2));
         var bulge = deformer.AddModifier<BulgeModifier>();
-        bulge.Amount = new Vector3(0, -50, 0);
+        bulge.Amount = new Vector3(0, -BulgeModifier.AmountScale * MathF.Log(2f), 0); // halves the height
         bulge.FallOff = Vector3.Zero;
         deformer.SqueezeMesh();
         Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var after, float.PositiveInfinity, 1 << 2));

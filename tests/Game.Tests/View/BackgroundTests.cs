@@ -25,4 +25,15 @@ public sealed class BackgroundTests : IDisposable
         skin.WideTexture = new Texture2D(1, 1, "wide");
         Assert.Equal(expected, skin.SelectTexture(aspect)!.Name);
     }
+
+    [Fact]
+    public void ThePaletteGivesEveryBandColourItsTwoTones()
+    {
+        var materials = BandMaterials.LoadPalette();
+        Assert.True(materials.Count >= 6);
+        var red = materials["Red"];
+        Assert.Equal(Shaders.LitTwoTone, red.Shader);
+        Assert.True(red.HasProperty(BandMaterials.DarkColor) && red.HasProperty(BandMaterials.LightColor));
+        Assert.True(red.GetColor(BandMaterials.LightColor).R > red.GetColor(BandMaterials.DarkColor).R);
+    }
 }

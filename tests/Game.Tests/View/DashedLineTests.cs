@@ -19,12 +19,12 @@ public sealed class DashedLineTests : IDisposable
         _nodes = new GameObject("Nodes").AddComponent<NodeController>();
         _nodes.SnapThresholdSource = () => 2f;
         _lines = new GameObject("Lines").AddComponent<DashedLineController>();
-        _lines.Construct(_nodes, new SpongesSettings());
         var mask = new GameObject("Mask");
         _lines.Mask = mask.AddComponent<SpriteMask>();
         mask.AddComponent<SpriteRenderer>();
         var outline = new Sprite(new Texture2D(4, 4, "rectangle outline"));
         _lines.SpongeBlacks.Add(outline);
+        _lines.Construct(_nodes, new SpongesSettings());
         _level = new Level.Parameters
         {
             SpongeType = SpongeTypes.Rectangle,
@@ -56,7 +56,8 @@ public sealed class DashedLineTests : IDisposable
         Assert.Equal(line.Height, line.SpriteRenderer.Size.Y);
         Assert.Equal(new Color(1, 1, 1, 1), line.SpriteRenderer.Color);
         Assert.Equal(1f, MathF.Abs(Vector3.Dot(line.Transform.Right, Vector3.UnitX)), 4);
-        Assert.Same(_lines.SpongeBlacks[0], _lines.Mask!.Sprite);
+        Assert.NotNull(_lines.Mask!.Sprite);
+        Assert.Same(_lines.SpongeBlacks[0], _lines.Mask.Sprite);
         Assert.Same(_lines.SpongeBlacks[0], _lines.Mask.GetComponent<SpriteRenderer>()!.Sprite);
     }
 
@@ -101,6 +102,17 @@ public sealed class DashedLineTests : IDisposable
         Assert.Empty(_lines.Lines);
         Assert.Empty(_lines.OldLines);
         Assert.True(first.IsDestroyed && second.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheOutlineMasksComeFromTheSpongeSettingsWhenNoneAreAuthored()
+    {
+        var settings = SpongesSettings.Load()!;
+        var lines = new GameObject("Other lines").AddComponent<DashedLineController>();
+        lines.Construct(_nodes, settings);
+        Assert.Equal(Enum.GetValues<SpongeTypes>().Length, lines.SpongeBlacks.Count);
+        Assert.Same(settings.GetSpongeParameters(SpongeTypes.Head).MaskSprite, lines.SpongeBlacks[(int)SpongeTypes.Head]);
+        Assert.NotNull(lines.SpongeBlacks[(int)SpongeTypes.Head]);
     }
 
     [Fact]

@@ -12,7 +12,8 @@ namespace Game.Tests.View;
 public sealed class StampControllerTests : IDisposable
 {
     const double Frame = 0.01;
-    readonly TestRuntime _t = new();
+    readonly PuzzleScene _scene;
+    readonly TestRuntime _t;
     readonly RecordingHaptics _haptics = new();
     readonly SoundController _sound;
     readonly StampController _stamp;
@@ -21,7 +22,10 @@ public sealed class StampControllerTests : IDisposable
 
     public StampControllerTests()
     {
-        var (sound, vibration) = GameScene.Feedback();
+        _scene = new PuzzleScene();
+        _t = _scene.Runtime;
+        GameScene.LoadSave();
+        var (sound, vibration) = (_scene.Sound, _scene.Vibration);
         _sound = sound;
         _sound.Sounds = [new SoundData { type = SoundType.Stamp, clip = GameScene.Clip("stamp") }];
         var holder = new GameObject("StampHolder");
@@ -30,9 +34,9 @@ public sealed class StampControllerTests : IDisposable
         AnimationStateBehaviour.AttachTo(controller);
         animator.Controller = controller;
         holder.AddComponent<StampAnimationEventListener>();
-        var settings = new SpongesSettings();
-        settings.Sponges[SpongeTypes.Rectangle] = new Sponge.Parameters { StampReferenence = new Prefab("RectangleStamp", root => root.AddComponent<Stamp>()) };
-        _sponge = new GameObject("Sponge").AddComponent<SpongeController>();
+        var settings = _scene.Settings;
+        settings.Sponges[0].StampReferenence = new Prefab("RectangleStamp", root => root.AddComponent<Stamp>());
+        _sponge = _scene.SpongeController;
         var painters = new GameObject("Painters");
         _stamp = new GameObject("Stamp").AddComponent<StampController>();
         _stamp.StampAnimator = animator;
@@ -47,8 +51,10 @@ public sealed class StampControllerTests : IDisposable
     public void Dispose()
     {
         _haptics.Dispose();
-        _t.Dispose();
+        _scene.Dispose();
     }
+
+    float StampLayer => _sponge.Sponge!.MeshRenderer!.GetDrawMaterial(0)!.GetFloat("_Stamping");
 
     float Now => Engine.Timing.Time.TimeSinceStart;
 
@@ -82,7 +88,7 @@ public sealed class StampControllerTests : IDisposable
         Assert.Same(_stamp.StampAnimator!.Transform, _stamp.StampModel!.Transform.Parent);
 
         Run(0.85);
-        Assert.True(_sponge.StampTextureActive);
+        Assert.Equal(1f, StampLayer);
         Assert.Equal(["MediumImpact"], _haptics.Words());
         Run(0.7);
 
@@ -96,6 +102,7 @@ public sealed class StampControllerTests : IDisposable
         Assert.Same(picture.Texture, _stamp.PaintDecal2!.Shape);
         Assert.Equal(0.35f, _stamp.PaintDecal2.Color.A, 5);
         Assert.Equal(1f, _stamp.PaintDecal1.Color.A);
+        Assert.Equal([_stamp.PaintDecal2, _stamp.PaintDecal1], _stamp.HitScreen!.Painters);
     }
 
     [Fact]
@@ -105,7 +112,7 @@ public sealed class StampControllerTests : IDisposable
         _stamp.Activate(Parameters(null), () => _calls.Add(("stamp", Now)), () => _calls.Add(("complete", Now)));
         Run(1.5);
         Assert.Equal(["sound", "complete"], _calls.Select(c => c.What));
-        Assert.True(_sponge.StampTextureActive);
+        Assert.Equal(1f, StampLayer);
         Assert.Contains(log.Messages(LogType.Warning), m => m.EndsWith("Stamp sprite on level was null"));
     }
 

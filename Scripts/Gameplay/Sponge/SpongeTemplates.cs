@@ -1,0 +1,150 @@
+using System.Numerics;
+using Core.Helper.Utility;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Gameplay;
+
+/// <summary>
+/// The templates made from a sponge outline: the sponge itself (an extruded, rounded body centred on
+/// its object, so that it spans 1 ± thickness / 2 where the sponge stands at height 1, with the top cap
+/// in its own material slot, a mesh collider on the "Sponge" layer and the <see cref="Sponge"/>
+/// component) and its stamp model (a pad of the same outline under a round handle). Meshes are made
+/// once per outline and shared by every copy; a sponge's deformer works on its own copy.
+/// </summary>
+public static class SpongeTemplates
+{
+    /// <summary>Longest edge of the sponge mesh: fine enough for a band's groove to be smooth.</summary>
+    public const float MeshStep = 0.1f;
+
+    /// <summary>Material slot of the top cap.</summary>
+    public const int TopSlot = 1;
+
+    static readonly Dictionary<SpongeBody, Mesh> SpongeMeshes = new();
+    static readonly Dictionary<SpongeBody, (Mesh Pad, Mesh Handle)> StampMeshes = new();
+
+    /// <summary>A neutral sponge colour, shown until a level gives its own material.</summary>
+    public static Material DefaultSpongeMaterial() =>
+        new(Shaders.Lit, "Sponge (template)") { Color = new Color(0.98f, 0.82f, 0.36f) };
+
+    public static Prefab Sponge(SpongeBody outline) => new("Sponge " + outline.Type, root =>
+    {
+        root.Layer = ProjectLayers.Sponge;
+        var mesh = SpongeMesh(outline);
+        root.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = root.AddComponent<MeshRenderer>();
+        var material = DefaultSpongeMaterial();
+        renderer.SharedMaterials = [material, material];
+        root.AddComponent<MeshCollider>().SharedMesh = mesh;
+        var sponge = root.AddComponent<Sponge>();
+        sponge.TopMaterialIndex = TopSlot;
+        sponge.MeshRenderer = renderer;
+    });
+
+    public static Prefab Stamp(SpongeBody outline) => new("Stamp " + outline.Type, root =>
+    {
+        var (pad, handle) = StampMesh(outline);
+        var wood = new Material(Shaders.Lit, "Stamp wood") { Color = new Color(0.62f, 0.42f, 0.26f) };
+        var rubber = new Material(Shaders.Lit, "Stamp rubber") { Color = new Color(0.32f, 0.30f, 0.34f) };
+
+        var padObject = new GameObject("Pad");
+        padObject.Transform.SetParent(root.Transform, false);
+        padObject.AddComponent<MeshFilter>().Mesh = pad;
+        padObject.AddComponent<MeshRenderer>().SharedMaterials = [wood, rubber];
+
+        var handleObject = new GameObject("Handle");
+        handleObject.Transform.SetParent(root.Transform, false);
+        handleObject.Transform.LocalPosition = new Vector3(0f, 0.25f + 0.35f, 0f);
+        handleObject.AddComponent<MeshFilter>().Mesh = handle;
+        handleObject.AddComponent<MeshRenderer>().SharedMaterial = wood;
+    });
+
+    /// <summary>The sponge's body: the outline extruded to its thickness, centred on y = 0, top cap as sub-mesh <see cref="TopSlot"/>.</summary>
+    public static Mesh SpongeMesh(SpongeBody outline)
+    {
+        lock (SpongeMeshes)
+        {
+            if (SpongeMeshes.TryGetValue(outline, out var cached)) return cached;
+            var mesh = MeshBuilder.ExtrudeOutline(outline.Points, outline.Thickness, outline.RoundingRadius, MeshStep,
+                rimSegments: 6, topSubMesh: true, cornerRadius: outline.CornerRadius);
+            var v = mesh.Vertices;
+            EvenSideTexture(mesh, outline);
+            var down = new Vector3(0f, outline.Thickness / 2f, 0f);
+            for (int i = 0; i < v.Length; i++) v[i] -= down;
+            mesh.Vertices = v;
+            mesh.RecalculateBounds();
+            mesh.Name = "Sponge " + outline.Type;
+            SpongeMeshes[outline] = mesh;
+            return mesh;
+        }
+    }
+
+    // The side's texture runs (distance around / perimeter, height / thickness), which stretches the sponge's
+    // pores along the rim; scale it to the caps' (one square of the outline's bounds), so pores look alike all over.
+    static void EvenSideTexture(Mesh mesh, SpongeBody outline)
+    {
+        var points = outline.Points;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        float perimeter = 0f;
+        for (int i = 0; i < points.Length; i++)
+        {
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+            perimeter += Vector2.Distance(points[i], points[(i + 1) % points.Length]);
+        }
+        var centre = (min + max) / 2f;
+        float span = MathF.Max(max.X - min.X, max.Y - min.Y);
+        if (span <= 0f) return;
+        var v = mesh.Vertices;
+        var uv = mesh.Uv;
+        for (int i = 0; i < uv.Length; i++)
+        {
+            // Cap vertices carry planar coordinates (the bottom's mirrored in v); leave them.
+            float u = 0.5f + (v[i].X - centre.X) / span, w = (v[i].Z - centre.Y) / span;
+            bool cap = MathF.Abs(uv[i].X - u) < 1e-3f && (MathF.Abs(uv[i].Y - (0.5f + w)) < 1e-3f || MathF.Abs(uv[i].Y - (0.5f - w)) < 1e-3f);
+            if (!cap) uv[i] = new Vector2(uv[i].X * perimeter / span, uv[i].Y * outline.Thickness / span);
+        }
+        mesh.Uv = uv;
+    }
+
+    static (Mesh, Mesh) StampMesh(SpongeBody outline)
+    {
+        lock (StampMeshes)
+        {
+            if (StampMeshes.TryGetValue(outline, out var cached)) return cached;
+            // The pad is a little larger than the sponge so its print reaches the rim; its face (the bottom) is rubber.
+            var grown = outline.Points.Select(p => p * 1.03f).ToArray();
+            var pad = MeshBuilder.ExtrudeOutline(grown, 0.25f, 0.06f, 0.12f, rimSegments: 3, topSubMesh: true);
+            SwapSubMeshes(pad);
+            pad.Name = "Stamp pad " + outline.Type;
+            var handle = MeshBuilder.Capsule(0.22f, 0.9f, 24, 6, 2);
+            handle.Name = "Stamp handle";
+            var result = (pad, handle);
+            StampMeshes[outline] = result;
+            return result;
+        }
+    }
+
+    // Extrusions put the top cap last; the pad wants its sides and top in wood (slot 0) and its face in rubber (slot 1).
+    static void SwapSubMeshes(Mesh pad)
+    {
+        if (pad.SubMeshCount < 2) return;
+        var bodyAndFace = pad.GetTriangles(0);
+        var top = pad.GetTriangles(1);
+        // Sub-mesh 0 holds the side and the bottom cap; the bottom cap's triangles face down.
+        var v = pad.Vertices;
+        var face = new List<int>();
+        var rest = new List<int>(top);
+        for (int t = 0; t < bodyAndFace.Length; t += 3)
+        {
+            int a = bodyAndFace[t], b = bodyAndFace[t + 1], c = bodyAndFace[t + 2];
+            bool bottom = v[a].Y < 1e-4f && v[b].Y < 1e-4f && v[c].Y < 1e-4f;
+            (bottom ? face : rest).AddRange([a, b, c]);
+        }
+        pad.SetTriangles(rest.ToArray(), 0);
+        pad.SetTriangles(face.ToArray(), 1);
+    }
+}

@@ -1,0 +1,18 @@
+using DeZidazo.Parameterization;
+using Game.Tests.Support;
+
+namespace Game.Tests.Gameplay;
+
+public sealed class PuzzleDefaultsTests
+{
+    [Fact]
+    public void TheScoringKeysHaveDeclaredDefaults()
+    {
+        using var runtime = new TestRuntime();
+        ConfigsDefaults.DeclareShippedDefaults();
+        // Read at every release and when a stretch level starts; a missing default would stop the level.
+        double threshold = Configs.Get(ConfigsNames.GameTotalSnapThreshold).AsDouble();
+        Assert.InRange(threshold, 0.1, 2.0);
+        Assert.InRange(Configs.Get(ConfigsNames.GameMinimalAccuracy).AsLong(), 1L, 99L);
+    }
+}
