@@ -69,6 +69,16 @@ public static class LevelEndParticles
         ps.Seed = 21;
     });
 
+    /// <summary>Makes an effect from a template under a parent: its particle systems, hidden until played.</summary>
+    public static LevelEndFX CreateEffect(Prefab template, Transform? parent = null)
+    {
+        var root = GameObject.Instantiate(template, parent);
+        var fx = root.AddComponent<LevelEndFX>();
+        fx.Particles = root.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        fx.Stop();
+        return fx;
+    }
+
     static GameObject Add(GameObject root, string name, Vector3 localPosition)
     {
         var go = new GameObject(name);

@@ -21,6 +21,15 @@ public sealed class ConfigsDefaultsTests
         public override string ToString() => JsonConvert.SerializeObject(Levels);
     }
 
+    // The shipped defaults name the game's level-order asset, which this assembly does not know.
+    public sealed class LevelsOrder : StringByAsset
+    {
+        [JsonProperty("_levels")]
+        public List<int> Levels = new();
+
+        public override string ToString() => JsonConvert.SerializeObject(Levels);
+    }
+
     static List<ConfigsGroup> Groups(string json)
     {
         SettingsTypeRegistry<CalculatableConfigsAsset>.Register<Computed>();
@@ -58,6 +67,7 @@ public sealed class ConfigsDefaultsTests
     public void TheShippedDefaultsDeclareEveryKeyReadSoFar()
     {
         using var t = new TestRuntime();
+        SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
         ConfigsDefaults.DeclareShippedDefaults();
         Assert.True(Configs.Get(ConfigsNames.InterstitialAdsNoticeShowTime).AsJsonFloat() > 0f);
         Assert.IsType<DefaultConfigValue>(Configs.Default.All[ConfigsNames.InterstitialAdsNoticeShowTime]);

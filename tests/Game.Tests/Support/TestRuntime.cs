@@ -21,6 +21,8 @@ public sealed class TestRuntime : IDisposable
             InMemoryPreferences = true,
             Seed = 1,
         });
+        // The app's start hooks register the settings types that shipped data names; tests have no start hooks.
+        global::Gameplay.LevelsOrder.RegisterType();
         Runtime.Scenes.Register("Empty", _ => { });
         Runtime.Scenes.Register("Other", _ => { });
         Runtime.Boot("Empty");

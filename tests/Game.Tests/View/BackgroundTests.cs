@@ -36,4 +36,19 @@ public sealed class BackgroundTests : IDisposable
         Assert.True(red.HasProperty(BandMaterials.DarkColor) && red.HasProperty(BandMaterials.LightColor));
         Assert.True(red.GetColor(BandMaterials.LightColor).R > red.GetColor(BandMaterials.DarkColor).R);
     }
+
+    [Fact]
+    public void TheLevelEndEffectsStartHiddenAndBurstWhenPlayed()
+    {
+        var win = LevelEndParticles.CreateEffect(LevelEndParticles.CreateWin());
+        var lose = LevelEndParticles.CreateEffect(LevelEndParticles.CreateLose());
+        Assert.Equal(3, win.Particles.Length);
+        Assert.Single(lose.Particles);
+        Assert.All(win.Particles, p => Assert.False(p.GameObject.ActiveSelf));
+        win.Play();
+        _t.Steps(2);
+        Assert.All(win.Particles, p => Assert.True(p.ParticleCount > 0));
+        win.Stop();
+        Assert.All(win.Particles, p => Assert.False(p.GameObject.ActiveSelf));
+    }
 }

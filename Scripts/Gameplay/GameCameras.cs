@@ -1,0 +1,16 @@
+using Engine.Rendering;
+
+namespace Gameplay;
+
+/// <summary>The game scene's two cameras: the one the level is played through and the one that shows the background.</summary>
+public sealed class GameCameras
+{
+    public GameCameras(Camera gameplayCamera, Camera environmentCamera)
+    {
+        GameplayCamera = gameplayCamera;
+        EnvironmentCamera = environmentCamera;
+    }
+
+    public Camera GameplayCamera { get; }
+    public Camera EnvironmentCamera { get; }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using DeZidazo.IO;
+using Engine.Core;
+using Game.Tests.Support;
+using Gameplay;
+
+namespace Game.Tests.Gameplay;
+
+public sealed class GameplayControllerTests
+{
+    static Level.Parameters Level(SpongeTypes shape = SpongeTypes.Rectangle, GameMode mode = GameMode.Stretch) => new()
+    {
+        GameMode = mode,
+        SpongeType = shape,
+        BandsCount = 1,
+        NodesPairs = [new NodesPair(0, new Vector3(-1.5f, 0.999f, 0f), new Vector3(1.5f, 0.999f, 0f), mode == GameMode.Cut ? NodeType.Cut : NodeType.Form)],
+    };
+
+    [Fact]
+    public void TheFirstStartSetsUpTheSavedLevelAndARetryRestartsTheSameStrategy()
+    {
+        using var log = new LogRecorder();
+        using var scene = new FlowScene("[2, 0, 1]", Level(), Level(), Level(SpongeTypes.Circle));
+        scene.LevelsManager.SetPlayerLevelIndex(3);
+        scene.TouchArea.Transform.Position = new Vector3(0.5f, 7f, -0.25f);
+
+        scene.Starter.StartLevel();
+        var strategy = scene.Strategy;
+        Assert.IsType<StretchGameplay>(strategy);
+        Assert.Equal("Level 2", scene.Controller.Level!.Name);
+        Assert.Equal(new Vector3(0.5f, 0.999f, -0.25f), scene.TouchArea.Transform.Position);
+        Assert.Contains("[GameplayController] Initialize. Index: [3], ID: [2], Name [Level 2]. ", log.Messages(LogType.Info));
+        Assert.Equal(1, scene.Count("OnLevelStarted"));
+        Assert.True(strategy.IsAttemptInProgress);
+
+        strategy.WasHintActivated = true;
+        scene.Starter.StartLevel();
+        Assert.Same(strategy, scene.Strategy);
+        Assert.False(strategy.WasHintActivated);
+        Assert.Equal(2, scene.Count("OnLevelStarted"));
+
+        scene.LevelsManager.IncreasePlayerLevelIndex();
+        scene.Starter.StartLevel();
+        Assert.NotSame(strategy, scene.Strategy);
+        Assert.Equal("Level 0", scene.Controller.Level!.Name);
+        Assert.Equal(GameMode.Stretch, scene.Controller.GameMode);
+    }
+
+    [Fact]
+    public void AStrategyThatWasReplacedNoLongerSpeaksForTheLevelFlow()
+    {
+        using var scene = new FlowScene("[0, 1]", Level(), Level());
+        scene.Starter.StartLevel();
+        var old = scene.Strategy;
+        scene.LevelsManager.IncreasePlayerLevelIndex();
+        scene.Starter.StartLevel();
+        old.FailLevel(null);
+        Assert.Equal(0, scene.Count("OnLevelFailed"));
+    }
+
+    [Fact]
+    public void TheFrameReachesTheModeOnlyWhileNoBlockerIsMetAndADragHeldThroughABlockIsDropped()
+    {
+        using var scene = new FlowScene("[0]", Level());
+        scene.Starter.StartLevel();
+        scene.Step();
+        var blocker = new Condition();
+        scene.Controller.AddInputBlocker(blocker);
+        scene.Controller.AddInputBlocker(blocker);
+
+        blocker.Fulfill();
+        Assert.False(GameplayController.IsInputOn);
+        scene.Point(new Vector3(-1.5f, 1f, 0f), down: true);
+        scene.Step();
+        Assert.Equal(0, scene.Count("OnFirstTouch"));
+
+        blocker.Unmet();
+        Assert.True(GameplayController.IsInputOn);
+        scene.Point(new Vector3(-1.5f, 1f, 0f), down: false);
+        scene.Step();
+        scene.Point(new Vector3(-1.5f, 1f, 0f), down: true);
+        scene.Step();
+        Assert.Equal(1, scene.Count("OnFirstTouch"));
+
+        // Input stops while the finger is down; when it comes back, the held band is dropped once.
+        blocker.Fulfill();
+        scene.Step();
+        Assert.Equal(0, scene.Count("OnGiveUp"));
+        blocker.Unmet();
+        Assert.Equal(1, scene.Count("OnGiveUp"));
+        blocker.Unmet();
+        Assert.Equal(1, scene.Count("OnGiveUp"));
+    }
+
+    [Fact]
+    public void PausingMidLevelKeepsTheLeftLevelAndResumingDropsIt()
+    {
+        using var scene = new FlowScene("[0]", Level());
+        scene.T.Runtime.SetPaused(true);
+        Assert.False(Persistence.DataBlocks.ContainsKey(DataBlockNames.LevelClosedData));
+        scene.T.Runtime.SetPaused(false);
+
+        scene.Starter.StartLevel();
+        scene.T.Runtime.SetPaused(true);
+        Assert.True(Persistence.DataBlocks.ContainsKey(DataBlockNames.LevelClosedData));
+        Assert.Contains("\"level_number\": 1", File.ReadAllText(Persistence.Filepath));
+        scene.T.Runtime.SetPaused(false);
+        Assert.False(Persistence.DataBlocks.ContainsKey(DataBlockNames.LevelClosedData));
+        Assert.DoesNotContain("level_closed_data", File.ReadAllText(Persistence.Filepath));
+
+        // Killed while paused: the next level start drops the record before anything else.
+        scene.T.Runtime.SetPaused(true);
+        scene.Starter.StartLevel();
+        Assert.False(Persistence.DataBlocks.ContainsKey(DataBlockNames.LevelClosedData));
+    }
+
+    [Fact]
+    public void PausingDuringTheWinKeepsNoLeftLevel()
+    {
+        using var scene = new FlowScene("[0]", Level());
+        scene.Starter.StartLevel();
+        scene.Strategy.CompleteLevel();
+        Assert.Equal(1, scene.LevelsManager.LevelIndex);
+
+        scene.T.Runtime.SetPaused(true);
+        Assert.False(Persistence.DataBlocks.ContainsKey(DataBlockNames.LevelClosedData));
+    }
+
+    [Fact]
+    public void ACutLevelCannotBePlayedYetAndSaysSo()
+    {
+        using var scene = new FlowScene("[0]", Level(mode: GameMode.Cut));
+        Assert.Throws<KeyNotFoundException>(scene.Starter.StartLevel);
+    }
+
+    [Fact]
+    public void TheEndOfTheFallInRaisesItsEventAndStartsTheLevelStartJob()
+    {
+        using var scene = new FlowScene("[0]", Level());
+        int jobs = 0;
+        System.Collections.IEnumerator Job()
+        {
+            jobs++;
+            yield break;
+        }
+        scene.Controller.OnInitializationCompleted();
+        scene.Controller.SetLevelStartJob(Job);
+        scene.Controller.OnInitializationCompleted();
+        Assert.Equal((2, 1), (scene.Count("OnLevelStartAnimationsCompleted"), jobs));
+    }
+}
