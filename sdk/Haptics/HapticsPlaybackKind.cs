@@ -5,4 +5,6 @@ public enum HapticsPlaybackKind
     Clip,
     Pattern,
     Constant,
+    Preset,
+    Stop,
 }

@@ -26,4 +26,10 @@ public interface IHapticsLibrary
     void PlayPattern(float[] times);
 
     void PlayConstant(float amplitude, float frequency, float duration);
+
+    /// <summary>Plays one of the library's built-in patterns.</summary>
+    void PlayPreset(HapticPreset preset);
+
+    /// <summary>Stops whatever the library plays (not subject to the global switch).</summary>
+    void Stop();
 }

@@ -48,6 +48,15 @@ public sealed class LocalHapticsLibrary : IHapticsLibrary
         Record(new HapticsPlayback(HapticsPlaybackKind.Constant, null, false, null, amplitude, frequency, duration));
     }
 
+    public void PlayPreset(HapticPreset preset)
+    {
+        if (!HapticsEnabled) return;
+        Record(new HapticsPlayback(HapticsPlaybackKind.Preset, null, false, null, 0, 0, 0, preset));
+    }
+
+    /// <summary>Stops are recorded too, so a test can see one after a pattern.</summary>
+    public void Stop() => Record(new HapticsPlayback(HapticsPlaybackKind.Stop, null, false, null, 0, 0, 0));
+
     public void ClearRecord() => _played.Clear();
 
     void Record(HapticsPlayback playback)

@@ -1,45 +1,186 @@
+using System.Numerics;
+using System.Collections;
+using Core;
 using DeZidazo.Core;
+using DeZidazo.Logging;
+using Engine.Animation;
 using Engine.Core;
+using Engine.Decals;
 using Engine.Routines;
 
 namespace Gameplay;
 
 /// <summary>
-/// The stamp after a win. Until the stamp model and its animator exist, the press and the lift are timed
-/// by two durations: the stamp presses <see cref="StampingDuration"/> seconds after it starts and is done
-/// <see cref="StampUpDuration"/> seconds later.
+/// The stamp after a win: the stamp model of the sponge's shape comes down, the level's picture and its
+/// shadow are printed onto the sponge, and the stamp goes up again. The stamp holder's animator states
+/// drive the steps through its <see cref="StampAnimationEventListener"/>.
 /// </summary>
-public sealed class StampController : Behaviour
+public sealed class StampController : Component
 {
-    Action? _onStamp;
-    Action? _onComplete;
-    Routine? _sequence;
+    const string Module = nameof(StampController);
 
+    SoundController? _soundController;
+    VibrationController? _vibrationController;
+    SpongesSettings? _spongesSettings;
+    StampAnimationEventListener? _animatorEventListener;
+    Engine.Rendering.Sprite? _stampSprite;
+    Stamp? _stampModel;
+    Action? _onStamp, _onComplete;
+    Routine? _timedStamp;
+
+    /// <summary>The stamp holder's animator, with the states "Stamping" and "StampUp".</summary>
+    public Animator? StampAnimator { get; set; }
+
+    public SpongeController? SpongeController { get; set; }
+
+    /// <summary>Paints the two decals at its screen point.</summary>
+    public DecalScreenHit? HitScreen { get; set; }
+
+    /// <summary>The printed picture.</summary>
+    public DecalPainter? PaintDecal1 { get; set; }
+
+    /// <summary>The picture's shadow copy.</summary>
+    public DecalPainter? PaintDecal2 { get; set; }
+
+    /// <summary>Without a stamp animator (a scene without the stamp holder), seconds from the start to the press.</summary>
     public float StampingDuration { get; set; } = 1f;
+
+    /// <summary>Without a stamp animator, seconds from the press to the end of the stamp.</summary>
     public float StampUpDuration { get; set; } = 0.5f;
 
-    /// <summary>Ends a stamp left from the last win; called at every level start.</summary>
-    public void Initialize()
+    /// <summary>The stamp model of the running stamp, or none.</summary>
+    public Stamp? StampModel => _stampModel;
+
+    public void Construct(SoundController soundController, VibrationController vibrationController, SpongesSettings spongesSettings)
     {
-        _sequence?.Stop();
-        _sequence = null;
+        _soundController = soundController;
+        _vibrationController = vibrationController;
+        _spongesSettings = spongesSettings;
+        if (_animatorEventListener != null)
+        {
+            _animatorEventListener.OnStamp -= Stamp;
+            _animatorEventListener.OnComplete -= OnComplete;
+            _animatorEventListener.OnStampSound -= OnStampSound;
+        }
+        _animatorEventListener = StampAnimator?.GetComponent<StampAnimationEventListener>();
+        if (_animatorEventListener == null)
+        {
+            if (StampAnimator != null) Log.Error(Module, "The stamp holder has no StampAnimationEventListener; a won level cannot finish its stamp.");
+            return;
+        }
+        _animatorEventListener.OnStamp += Stamp;
+        _animatorEventListener.OnComplete += OnComplete;
+        _animatorEventListener.OnStampSound += OnStampSound;
     }
 
-    /// <summary>Starts the stamp; onStamp runs when it presses the sponge, onComplete when it is done.</summary>
-    public void Activate(Level.Parameters parameters, Action onStamp, Action onComplete)
+    /// <summary>Removes a stamp model left from the last win; at every level start.</summary>
+    public void Initialize()
+    {
+        _timedStamp?.Stop();
+        _timedStamp = null;
+        DestroyModel();
+    }
+
+    /// <summary>Starts the stamp of a won level.</summary>
+    public void Activate(Level.Parameters parameters, Action? onStamp, Action? onComplete)
     {
         _onStamp = onStamp;
         _onComplete = onComplete;
-        _sequence?.Stop();
-        _sequence = CoroutinesOwner.Instance.StartRoutine(Sequence());
+        _stampSprite = parameters.Stamp;
+        if (_stampSprite != null)
+        {
+            var texture = _stampSprite.Texture;
+            if (PaintDecal1 != null)
+            {
+                PaintDecal1.Shape = texture;
+                PaintDecal1.Texture = texture;
+            }
+            if (PaintDecal2 != null)
+            {
+                PaintDecal2.Shape = texture;
+                PaintDecal2.Texture = texture;
+                PaintDecal2.Color = PaintDecal2.Color with { A = parameters.ShadowStampOpacity / 100f };
+            }
+        }
+        if (HitScreen != null && HitScreen.Painters.Count == 0)
+        {
+            // The shadow goes down first so that the picture lies over it.
+            if (PaintDecal2 != null) HitScreen.Painters.Add(PaintDecal2);
+            if (PaintDecal1 != null) HitScreen.Painters.Add(PaintDecal1);
+        }
+        DestroyModel();
+        var template = StampTemplate(parameters.SpongeType);
+        if (template == null) Log.Warning(Module, "No stamp model for the sponge " + parameters.SpongeType + ".");
+        else if (StampAnimator != null)
+        {
+            var model = GameObject.Instantiate(template, StampAnimator.Transform);
+            model.Transform.LocalPosition = Vector3.Zero;
+            _stampModel = model.GetComponent<Stamp>() ?? model.AddComponent<Stamp>();
+        }
+        if (StampAnimator == null)
+        {
+            _timedStamp?.Stop();
+            _timedStamp = CoroutinesOwner.Instance.StartRoutine(TimedStamp());
+            return;
+        }
+        StampAnimator.Play(StampAnimationEventListener.StampingState, 0, 0f);
     }
 
-    System.Collections.IEnumerator Sequence()
+    // Without the stamp holder the two steps follow the two durations.
+    IEnumerator TimedStamp()
     {
         yield return new WaitForSeconds(StampingDuration);
-        _onStamp?.Invoke();
+        Stamp();
         yield return new WaitForSeconds(StampUpDuration);
-        _sequence = null;
+        _timedStamp = null;
+        OnComplete();
+    }
+
+    /// <summary>The stamp presses the sponge.</summary>
+    void Stamp()
+    {
+        _vibrationController?.StampVibrate();
+        SpongeController?.SetStampTextureActive(true);
+        if (_stampSprite == null)
+        {
+            Log.Warning(Module, "Stamp sprite on level was null");
+            return;
+        }
+        HitScreen?.Trigger();
+        _onStamp?.Invoke();
+    }
+
+    void OnStampSound() => _soundController?.PlayStampSound();
+
+    void OnComplete()
+    {
+        DestroyModel();
         _onComplete?.Invoke();
+    }
+
+    Prefab? StampTemplate(SpongeTypes type)
+    {
+        if (_spongesSettings == null) return null;
+        try { return _spongesSettings.GetSpongeParameters(type).StampReferenence; }
+        catch (KeyNotFoundException ex)
+        {
+            Log.Error(Module, ex.Message);
+            return null;
+        }
+    }
+
+    void DestroyModel()
+    {
+        if (_stampModel != null && !_stampModel.IsDestroyed) Destroy(_stampModel.GameObject);
+        _stampModel = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        _timedStamp?.Stop();
+        if (_animatorEventListener == null) return;
+        _animatorEventListener.OnStamp -= Stamp;
+        _animatorEventListener.OnComplete -= OnComplete;
+        _animatorEventListener.OnStampSound -= OnStampSound;
     }
 }

@@ -1,0 +1,11 @@
+namespace Core;
+
+/// <summary>What a sound of the game scene is for; the numbers are stored in scene data.</summary>
+public enum SoundType
+{
+    SpongeDrop = 0,
+    SpongeJump = 1,
+    Stamp = 2,
+    Snap = 3,
+    Cut = 4,
+}
