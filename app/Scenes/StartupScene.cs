@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using DeZidazo.Core;
 using DeZidazo.Logging;
 using Engine.Core;
@@ -12,7 +13,7 @@ namespace SpongeBands.Scenes;
 /// <summary>
 /// The first scene: the <see cref="Initializer"/> runs the start-up steps listed in
 /// assets/Startup/InitializationSteps.json while a loading bar follows its progress. The persistent
-/// framework canvas is made here too. Until the game scene exists, the scene stays and shows "ready".
+/// framework canvas is made here too. When start-up is done, the <see cref="SceneLoader"/> loads the game scene.
 /// </summary>
 public static class StartupScene
 {
@@ -54,6 +55,7 @@ public static class StartupScene
 
         var status = Label(Box(card, "Status", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(760, 90)), "Loading…", 52, Ink);
 
+        new GameObject("SceneLoader").AddComponent<SceneLoader>();
         var initializer = new GameObject("Initializer").AddComponent<Initializer>();
         initializer.InitializeOnAwake = true;
         initializer.CoreCanvas = coreCanvas;
@@ -61,9 +63,12 @@ public static class StartupScene
         if (steps == null) Log.Error("Startup", "No start-up steps: " + StepsAsset + " could not be loaded.");
         else initializer.InitializationStepsGroups.AddRange(steps.InitializationStepsGroups);
 
+        var splash = canvasObject.AddComponent<SplashScreenView>();
+        splash.loadingBar = bar;
+        splash.tmpLoading = status;
+        initializer.InitializationStepCompleted.AddListener(splash.OnInitializationStepCompleted);
         initializer.InitializationStepCompleted.AddListener(info =>
         {
-            bar.FillAmount = info.Progress;
             Log.Info("Startup", "Loading " + info.CurrentStep + "/" + info.TotalSteps + (info.StepObject is { } step ? " (" + step.GetType().Name + ")" : ""));
             if (info.IsCompletionStep) status.Value = "ready";
         });
