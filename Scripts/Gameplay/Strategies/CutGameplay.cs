@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core;
 using DeZidazo.Core;
+using DeZidazo.Logging;
 using DeZidazo.Vibration;
 using Engine.Core;
 using Engine.Routines;
@@ -85,6 +86,7 @@ public sealed class CutGameplay : GameplayStrategy<CutGameplayData, CutGameplayC
     public override void Start()
     {
         _targetCutBands = Level.LevelParameters.TargetBandsCount;
+        if (_targetCutBands == 0) Log.Warning(nameof(CutGameplay), "Cut level " + Level.Name + " has no band of kind Cut; it cannot be won.");
         _cutNodes = new List<NodesPair>(_targetCutBands);
         _cutBands = 0;
         _levelEnded = false;

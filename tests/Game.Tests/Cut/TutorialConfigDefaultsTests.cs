@@ -1,0 +1,22 @@
+using DeZidazo.Core;
+using DeZidazo.Parameterization;
+using Game.Tests.Support;
+using Gameplay;
+using Parameterization;
+
+namespace Game.Tests.Cut;
+
+public sealed class TutorialConfigDefaultsTests
+{
+    [Fact]
+    public void TheShippedDefaultsLetACutLevelReadItsTutorialRecord()
+    {
+        using var t = new TestRuntime();
+        SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
+        ConfigsDefaults.DeclareShippedDefaults();
+        var config = Configs.Get("game_tutorial_config").AsDeserializedObject<TutorialConfig>();
+        Assert.NotNull(config);
+        Assert.Empty(config!.interactableLevels!);
+        Assert.Empty(config.schemeLevels!);
+    }
+}
