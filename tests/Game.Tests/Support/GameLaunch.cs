@@ -1,0 +1,140 @@
+using System.Numerics;
+using Core;
+using DeZidazo.Core;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.Timing;
+using Gameplay;
+using SpongeBands;
+using SpongeBands.Scenes;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// The whole program without a window: the real scenes from the start-up scene on, a manual clock stepped
+/// in fixed frames and a data folder that outlives the launch, so that a second launch finds the first one's
+/// save. Records the start-up progress, the static level events with their frames, and every pointer state
+/// fed, as window pixels from the top-left, for writing replays.
+/// </summary>
+public sealed class GameLaunch : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    static readonly string[] EventNames =
+    [
+        "OnLevelStarted", "OnLevelStartAnimationsCompleted", "OnLevelPreCompleted", "OnLevelCompleted", "OnLevelPostCompleted",
+        "OnLevelEndAnimationsCompleted", "OnWinInterDone", "OnLevelFailed", "OnFirstTouch", "OnButtonUp", "OnGiveUp", "OnUndo",
+    ];
+
+    readonly List<(string Name, int Frame)> _events = new();
+    readonly List<(string Name, Action Handler)> _subscriptions = new();
+    readonly List<StepInfo> _progress = new();
+    readonly List<(int Frame, Vector2 Pixel, bool Down)> _pointer = new();
+
+    public GameLaunch(string dataFolder, double frame = Frame)
+    {
+        DataFolder = dataFolder;
+        FrameLength = frame;
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Clock = new ManualClock(),
+            DataDirectory = dataFolder,
+            AssetsDirectory = AssetStore.FindDefaultRoot(),
+            InMemoryPreferences = true,
+            Seed = 1,
+        });
+        SceneList.RegisterAll(Runtime.Scenes);
+        Runtime.Scenes.SceneBuilt += OnSceneBuilt;
+        Runtime.AddStartHooks(typeof(SceneList).Assembly, typeof(DeZidazo.Logging.Log).Assembly, typeof(GameStarter).Assembly);
+        foreach (var name in EventNames) Subscribe(name);
+        Runtime.Boot(SceneList.First);
+    }
+
+    public Runtime Runtime { get; }
+    public string DataFolder { get; }
+    public double FrameLength { get; }
+
+    public IReadOnlyList<StepInfo> Progress => _progress;
+    public IReadOnlyList<(string Name, int Frame)> Events => _events;
+    public IReadOnlyList<(int Frame, Vector2 Pixel, bool Down)> Pointer => _pointer;
+
+    public int FrameCount => Runtime.Time.FrameCount;
+    public bool InGame => Runtime.Scenes.ActiveSceneName == SpongeBands.Scenes.GameScene.Name;
+    public GameplayController Controller => Runtime.FindObjectsOfType<GameplayController>().Single();
+    public LevelsManager Levels => Runtime.FindObjectsOfType<LevelsManager>().Single();
+    public Camera GameplayCamera => Runtime.FindObjectsOfType<Camera>().Single(c => c.GameObject.Name == "Gameplay Camera");
+
+    public int Count(string name) => _events.Count(e => e.Name == name);
+
+    public IEnumerable<string> EventNamesSince(int index) => _events.Skip(index).Select(e => e.Name);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(FrameLength);
+    }
+
+    public void Wait(double seconds) => Step((int)Math.Round(seconds / FrameLength));
+
+    /// <summary>Steps until the condition holds; false when it does not within the given seconds.</summary>
+    public bool StepUntil(Func<bool> condition, double seconds = 30)
+    {
+        int frames = (int)(seconds / FrameLength);
+        for (int i = 0; i < frames && !condition(); i++) Runtime.Step(FrameLength);
+        return condition();
+    }
+
+    /// <summary>Feeds the pointer at the screen point of a world position for the coming frame.</summary>
+    public void Point(Vector3 world, bool down)
+    {
+        var screen = GameplayCamera.WorldToScreenPoint(world);
+        var position = new Vector2(screen.X, screen.Y);
+        Runtime.Input.Feed(position, down);
+        _pointer.Add((FrameCount + 1, new Vector2(position.X, Runtime.Screen.Height - position.Y), down));
+    }
+
+    /// <summary>Press at one point, move for a few frames, release at the other.</summary>
+    public void Drag(Vector3 from, Vector3 to, int moveFrames = 8)
+    {
+        Point(from, down: true);
+        Step();
+        for (int i = 1; i <= moveFrames; i++)
+        {
+            Point(Vector3.Lerp(from, to, i / (float)moveFrames), down: true);
+            Step();
+        }
+        Point(to, down: false);
+        Step();
+    }
+
+    /// <summary>The pointer states fed so far as a replay file's lines.</summary>
+    public IEnumerable<string> ReplayLines() => _pointer.Select(p => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "{{\"frame\":{0},\"x\":{1:0.#},\"y\":{2:0.#},\"down\":{3}}}", p.Frame, p.Pixel.X, p.Pixel.Y, p.Down ? "true" : "false"));
+
+    public void Dispose()
+    {
+        foreach (var (name, handler) in _subscriptions) StaticEvent(name, handler, subscribe: false);
+        Runtime.Scenes.SceneBuilt -= OnSceneBuilt;
+        Runtime.Dispose();
+    }
+
+    void OnSceneBuilt(Engine.Scenes.Scene scene)
+    {
+        foreach (var initializer in Runtime.FindObjectsOfType<Initializer>(includeInactive: true))
+            initializer.InitializationStepCompleted.AddListener(_progress.Add);
+    }
+
+    void Subscribe(string name)
+    {
+        Action handler = () => _events.Add((name, FrameCount));
+        _subscriptions.Add((name, handler));
+        StaticEvent(name, handler, subscribe: true);
+    }
+
+    static void StaticEvent(string name, Action handler, bool subscribe)
+    {
+        var info = typeof(GameplayController).GetEvent(name) ?? throw new InvalidOperationException("No event " + name);
+        if (subscribe) info.AddEventHandler(null, handler);
+        else info.RemoveEventHandler(null, handler);
+    }
+}
