@@ -52,4 +52,39 @@ public static class LevelChecker
         }
         return faults;
     }
+
+    /// <summary>
+    /// A swipe that cuts the band of a pair and no other: across the band, at the point of its middle part
+    /// farthest from the other pairs' lines, and short enough not to reach them.
+    /// </summary>
+    public static (Vector3 From, Vector3 To) CutSwipe(Level.Parameters level, NodesPair pair)
+    {
+        var a = pair.First.LocalPosition;
+        var b = pair.Second.LocalPosition;
+        Vector3 best = (a + b) / 2f;
+        float bestDistance = -1f;
+        for (int i = 0; i <= 40; i++)
+        {
+            var p = Vector3.Lerp(a, b, 0.25f + 0.5f * i / 40f);
+            float nearest = float.MaxValue;
+            foreach (var other in level.NodesPairs)
+                if (other != pair) nearest = MathF.Min(nearest, DistanceToSegment(p, other.First.LocalPosition, other.Second.LocalPosition));
+            if (nearest > bestDistance)
+            {
+                bestDistance = nearest;
+                best = p;
+            }
+        }
+        float half = MathF.Min(0.5f, bestDistance * 0.7f);
+        var across = Vector3.Normalize(Vector3.Cross(b - a, Vector3.UnitY)) * half;
+        return (best - across, best + across);
+    }
+
+    static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        float t = Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(ap, ab * t);
+    }
 }
