@@ -63,4 +63,26 @@ public sealed class GameSceneStartTests
         Assert.True(GameSceneState.IsReady);
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains("[GameSceneState]"));
     }
+
+    [Fact]
+    public void TheGateOutsideTheGameSceneHoldsItsObjectsOffUntilTheGameSceneIsInFront()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.Scenes.Register(SceneLoader.GameSceneName, _ => { });
+        using var log = new LogRecorder();
+        var held = new GameObject("Held");
+        var gate = new GameObject("Gate");
+        t.Runtime.Scenes.KeepAcrossLoads(held);
+        t.Runtime.Scenes.KeepAcrossLoads(gate);
+        gate.AddComponent<GameSceneState>()._switchStateObjects = [held];
+        t.Steps(3);
+        Assert.False(held.ActiveSelf);
+        Assert.Contains("[GameSceneState] Start", log.Entries.Select(e => e.Message));
+
+        t.Runtime.Scenes.Load(SceneLoader.GameSceneName);
+        t.Steps(3);
+        Assert.True(held.ActiveSelf);
+        Assert.Equal(["[GameSceneState] Start", "[GameSceneState] Start - IsReady"],
+            log.Entries.Select(e => e.Message).Where(m => m.StartsWith("[GameSceneState]", StringComparison.Ordinal)));
+    }
 }
