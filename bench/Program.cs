@@ -1,6 +1,6 @@
 using Bench;
 
-var benchmarks = FrameBenchmarks.All().Concat(SaveBenchmarks.All()).Concat(SceneBenchmarks.All()).Concat(WrapBenchmarks.All()).ToList();
+var benchmarks = FrameBenchmarks.All().Concat(SaveBenchmarks.All()).Concat(SceneBenchmarks.All()).Concat(WrapBenchmarks.All()).Concat(GameBenchmarks.All()).ToList();
 
 if (args.Length == 0)
 {
