@@ -6,46 +6,55 @@ using Engine.Rendering;
 namespace Engine.Physics;
 
 /// <summary>
-/// A bounding-volume hierarchy over a mesh's triangles for ray casts: built with a binned surface-area
-/// heuristic, kept in flat arrays, queried without allocation. <see cref="Refit"/> updates the boxes
-/// after the vertices moved (same triangles), which keeps queries exact; <see cref="Build"/> starts over.
-/// Only front faces are hit (see <see cref="Mesh"/> for the winding).
+/// A bounding-volume hierarchy over a mesh's triangles for ray casts: four-wide nodes built with a
+/// surface-area heuristic (see <see cref="BvhBuilder"/>), leaves of up to four triangles tested at
+/// once, kept in flat arrays and queried without allocation. <see cref="Refit"/> updates the boxes after the vertices moved (same
+/// triangles), which keeps queries exact; <see cref="Build"/> starts over. Only front faces are hit
+/// (see <see cref="Mesh"/> for the winding). Of two hits at the same distance the lower triangle
+/// index wins, so the answer never depends on the tree's shape.
 /// </summary>
+[SkipLocalsInit]
 public sealed class MeshBvh
 {
-    const int Bins = 8;
-    const int MaxLeaf = 4;
     const int StackSize = 64;
 
-    // A node's box as two 4-wide vectors (w unused) for the slab test.
-    struct Box
-    {
-        public Vector128<float> Min;
-        public Vector128<float> Max;
-    }
-
-    struct Tri
-    {
-        public Vector3 A, E1, E2;
-    }
-
-    Box[] _boxes = [];
-    int[] _start = [];  // first triangle slot (leaf) or left child, the right child next to it (inner)
-    int[] _count = [];  // triangles in a leaf; 0 for an inner node
+    readonly BvhBuilder _builder = new();
+    WideNode[] _nodes = [];     // the builder's (it sets the links, the fit sets the boxes); root first, children after their parent
     int _nodeCount;
-    int[] _indices = []; // mesh triangle list, 3 per triangle
-    int[] _order = [];   // slot -> triangle index
-    Tri[] _tris = [];    // per slot
+    int[] _slots = [];          // packet * 4 + lane -> triangle index, -1 for an empty lane
+    TrianglePacket[] _packets = [];
+    int _packetCount;
+    Aabb[] _packetBoxes = [], _nodeBoxes = [];
+    int[] _indices = [];        // mesh triangle list, 3 per triangle
     Vector2[] _uv = [], _uv2 = [];
-    Vector3[] _centroid = [];
-    Vector3[] _triMin = [], _triMax = [];
-    int _vertexCount;
+    int _vertexCount, _triangleCount;
+
+    // A pending subtree or leaf with the distance at which the ray enters its box.
+    struct StackEntry
+    {
+        public int Link;
+        public float Enter;
+    }
+
+    // The nearest hit so far.
+    struct Nearest
+    {
+        public float T;
+        public int Triangle, Slot;
+        public float U, V;
+
+        // Ties go to the lower triangle index, as a scan in mesh order would give.
+        public readonly bool IsBeatenBy(float t, int triangle) => t < T || (t == T && triangle < Triangle);
+    }
 
     public MeshBvh() { }
 
     public MeshBvh(Mesh mesh) => Build(mesh);
 
-    public int TriangleCount => _order.Length;
+    /// <summary>Triangles in the tree (all sub-meshes).</summary>
+    public int TriangleCount => _triangleCount;
+
+    /// <summary>Inner nodes of the tree (each has up to four children).</summary>
     public int NodeCount => _nodeCount;
 
     /// <summary>Builds the tree from the mesh's current triangles and vertices.</summary>
@@ -55,258 +64,142 @@ public sealed class MeshBvh
         _uv = mesh.Uv;
         _uv2 = mesh.PaintUv;
         _vertexCount = mesh.VertexCount;
-        int n = _indices.Length / 3;
-        if (_order.Length != n)
-        {
-            _order = new int[n];
-            _tris = new Tri[n];
-            _centroid = new Vector3[n]; _triMin = new Vector3[n]; _triMax = new Vector3[n];
-            int maxNodes = Math.Max(1, 2 * n);
-            _boxes = new Box[maxNodes];
-            _start = new int[maxNodes];
-            _count = new int[maxNodes];
-        }
-        for (int i = 0; i < n; i++) _order[i] = i;
-        var v = mesh.Vertices;
-        var idx = _indices;
-        var cmn = new Vector3(float.MaxValue); var cmx = new Vector3(float.MinValue);
-        for (int i = 0; i < n; i++)
-        {
-            var p0 = v[idx[i * 3]]; var p1 = v[idx[i * 3 + 1]]; var p2 = v[idx[i * 3 + 2]];
-            _triMin[i] = Vector3.Min(p0, Vector3.Min(p1, p2));
-            _triMax[i] = Vector3.Max(p0, Vector3.Max(p1, p2));
-            var c = (p0 + p1 + p2) * (1f / 3f);
-            _centroid[i] = c;
-            cmn = Vector3.Min(cmn, c); cmx = Vector3.Max(cmx, c);
-        }
-        _nodeCount = 1;
-        SetNode(0, default, default, 0, n);
-        if (n > 0) Subdivide(0, 0, n, cmn, cmx);
-        WriteSlots(v);
+        _triangleCount = _indices.Length / 3;
+        _builder.Build(mesh.Vertices, _indices, _triangleCount);
+        _nodes = _builder.Nodes;
+        _nodeCount = _builder.NodeCount;
+        _slots = _builder.Slots;
+        _packetCount = _builder.LeafCount;
+        BvhBuilder.Grow(ref _packets, _packetCount);
+        BvhBuilder.Grow(ref _packetBoxes, _packetCount);
+        BvhBuilder.Grow(ref _nodeBoxes, _nodeCount);
+        FitTo(mesh.Vertices);
     }
 
     /// <summary>Updates the boxes after the mesh's vertices moved; the triangles must be the same. Falls back to <see cref="Build"/> otherwise.</summary>
     public void Refit(Mesh mesh)
     {
-        if (mesh.VertexCount != _vertexCount || mesh.TriangleCount != _order.Length) { Build(mesh); return; }
+        if (mesh.VertexCount != _vertexCount || mesh.TriangleCount != _triangleCount) { Build(mesh); return; }
         _uv = mesh.Uv;
         _uv2 = mesh.PaintUv;
-        WriteSlots(mesh.Vertices);
-        // Children always come after their parent, so walking backwards refits them first.
-        for (int i = _nodeCount - 1; i >= 0; i--)
-        {
-            int start = _start[i], count = _count[i];
-            if (count > 0)
-            {
-                var mn = new Vector3(float.MaxValue); var mx = new Vector3(float.MinValue);
-                for (int s = start, e = start + count; s < e; s++)
-                {
-                    ref var t = ref _tris[s];
-                    var a = t.A; var b = a + t.E1; var c = a + t.E2;
-                    mn = Vector3.Min(mn, Vector3.Min(a, Vector3.Min(b, c)));
-                    mx = Vector3.Max(mx, Vector3.Max(a, Vector3.Max(b, c)));
-                }
-                SetNode(i, mn, mx, start, count);
-            }
-            else
-            {
-                ref var l = ref _boxes[start];
-                ref var r = ref _boxes[start + 1];
-                _boxes[i].Min = Vector128.Min(l.Min, r.Min);
-                _boxes[i].Max = Vector128.Max(l.Max, r.Max);
-            }
-        }
+        FitTo(mesh.Vertices);
     }
 
-    void SetNode(int node, Vector3 mn, Vector3 mx, int start, int count)
+    void FitTo(Vector3[] vertices)
     {
-        _boxes[node].Min = Vector128.Create(mn.X, mn.Y, mn.Z, 0f);
-        _boxes[node].Max = Vector128.Create(mx.X, mx.Y, mx.Z, 0f);
-        _start[node] = start;
-        _count[node] = count;
+        for (int p = 0; p < _packetCount; p++) WritePacket(p, vertices);
+        // Children always come after their parent, so walking backwards fits them first.
+        for (int n = _nodeCount - 1; n >= 0; n--) FitNode(n);
     }
 
-    void WriteSlots(Vector3[] v)
+    /// <summary>Packs the leaf's triangles from the vertices and records their box.</summary>
+    void WritePacket(int p, Vector3[] v)
     {
-        var idx = _indices;
-        for (int s = 0; s < _order.Length; s++)
+        Span<Vector3> a = stackalloc Vector3[TrianglePacket.Width];
+        Span<Vector3> e1 = stackalloc Vector3[TrianglePacket.Width];
+        Span<Vector3> e2 = stackalloc Vector3[TrianglePacket.Width];
+        var slots = _slots.AsSpan(p * TrianglePacket.Width, TrianglePacket.Width);
+        var indices = _indices;
+        var box = Aabb.Empty;
+        for (int lane = 0; lane < TrianglePacket.Width; lane++)
         {
-            int t = _order[s] * 3;
-            var p0 = v[idx[t]];
-            _tris[s] = new Tri { A = p0, E1 = v[idx[t + 1]] - p0, E2 = v[idx[t + 2]] - p0 };
+            int tri = slots[lane];
+            if (tri < 0) { a[lane] = e1[lane] = e2[lane] = default; continue; }
+            var p0 = v[indices[tri * 3]]; var p1 = v[indices[tri * 3 + 1]]; var p2 = v[indices[tri * 3 + 2]];
+            a[lane] = p0; e1[lane] = p1 - p0; e2[lane] = p2 - p0;
+            box.Include(Aabb.OfTriangle(p0, p1, p2));
         }
+        _packets[p].Set(a, e1, e2);
+        _packetBoxes[p] = box.HasNaN ? PacketBoxWithoutNaN(slots, v) : box;
     }
 
-    void Subdivide(int node, int start, int count, Vector3 cmn, Vector3 cmx)
+    // The slow way, for a packet with broken vertices: the box of its sound triangles only.
+    Aabb PacketBoxWithoutNaN(ReadOnlySpan<int> slots, Vector3[] v)
     {
-        if (count <= MaxLeaf)
-        {
-            var lmn = new Vector3(float.MaxValue); var lmx = new Vector3(float.MinValue);
-            for (int s = start, e = start + count; s < e; s++) { int t = _order[s]; lmn = Vector3.Min(lmn, _triMin[t]); lmx = Vector3.Max(lmx, _triMax[t]); }
-            SetNode(node, lmn, lmx, start, count);
-            return;
-        }
-
-        // One pass: the node's box and the centroid bins (all three axes, or only the longest for big nodes).
-        Span<Vector3> binMin = stackalloc Vector3[3 * Bins];
-        Span<Vector3> binMax = stackalloc Vector3[3 * Bins];
-        Span<int> binCount = stackalloc int[3 * Bins];
-        binMin.Fill(new Vector3(float.MaxValue));
-        binMax.Fill(new Vector3(float.MinValue));
-        binCount.Clear();
-        var extent = cmx - cmn;
-        var scale = new Vector3(
-            extent.X > 1e-12f ? Bins / extent.X : 0f,
-            extent.Y > 1e-12f ? Bins / extent.Y : 0f,
-            extent.Z > 1e-12f ? Bins / extent.Z : 0f);
-        if (count > 4096)
-        {
-            int longest = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-            scale = new Vector3(longest == 0 ? scale.X : 0f, longest == 1 ? scale.Y : 0f, longest == 2 ? scale.Z : 0f);
-        }
-        var mn = new Vector3(float.MaxValue); var mx = new Vector3(float.MinValue);
-        for (int s = start, e = start + count; s < e; s++)
-        {
-            int t = _order[s];
-            var rel = (_centroid[t] - cmn) * scale;
-            var lo = _triMin[t]; var hi = _triMax[t];
-            mn = Vector3.Min(mn, lo); mx = Vector3.Max(mx, hi);
-            int bx = Math.Min(Bins - 1, (int)rel.X), by = Bins + Math.Min(Bins - 1, (int)rel.Y), bz = 2 * Bins + Math.Min(Bins - 1, (int)rel.Z);
-            binCount[bx]++; binMin[bx] = Vector3.Min(binMin[bx], lo); binMax[bx] = Vector3.Max(binMax[bx], hi);
-            binCount[by]++; binMin[by] = Vector3.Min(binMin[by], lo); binMax[by] = Vector3.Max(binMax[by], hi);
-            binCount[bz]++; binMin[bz] = Vector3.Min(binMin[bz], lo); binMax[bz] = Vector3.Max(binMax[bz], hi);
-        }
-        SetNode(node, mn, mx, start, count);
-
-        Span<float> rightCost = stackalloc float[Bins];
-        float bestCost = float.MaxValue; int bestAxis = -1, bestSplit = -1;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            if (Get(scale, axis) == 0f) continue;
-            int o = axis * Bins;
-            var rmn = new Vector3(float.MaxValue); var rmx = new Vector3(float.MinValue); int rc = 0;
-            for (int b = Bins - 1; b > 0; b--)
-            {
-                rc += binCount[o + b];
-                if (binCount[o + b] > 0) { rmn = Vector3.Min(rmn, binMin[o + b]); rmx = Vector3.Max(rmx, binMax[o + b]); }
-                rightCost[b] = rc == 0 ? 0f : rc * Area(rmn, rmx);
-            }
-            var lmn = new Vector3(float.MaxValue); var lmx = new Vector3(float.MinValue); int lc = 0;
-            for (int b = 0; b < Bins - 1; b++)
-            {
-                lc += binCount[o + b];
-                if (binCount[o + b] > 0) { lmn = Vector3.Min(lmn, binMin[o + b]); lmx = Vector3.Max(lmx, binMax[o + b]); }
-                if (lc == 0 || lc == count) continue;
-                float cost = lc * Area(lmn, lmx) + rightCost[b + 1];
-                if (cost < bestCost) { bestCost = cost; bestAxis = axis; bestSplit = b; }
-            }
-        }
-
-        int mid;
-        Vector3 lcMin, lcMax, rcMin, rcMax;
-        if (bestAxis < 0)
-        {
-            if (count <= 16) return; // every centroid in one place: a leaf
-            mid = start + count / 2;
-            lcMin = rcMin = cmn; lcMax = rcMax = cmx;
-        }
-        else
-        {
-            // A leaf is cheaper than the split only for small nodes; big ones always split.
-            if (count <= 16 && bestCost >= count * Area(mn, mx)) return;
-            mid = Partition(start, count, bestAxis, bestSplit, Get(cmn, bestAxis), Get(scale, bestAxis), out lcMin, out lcMax, out rcMin, out rcMax);
-            if (mid == start || mid == start + count)
-            {
-                mid = start + count / 2;
-                lcMin = rcMin = cmn; lcMax = rcMax = cmx;
-            }
-        }
-
-        int left = _nodeCount;
-        _nodeCount += 2;
-        SetNode(node, mn, mx, left, 0);
-        Subdivide(left, start, mid - start, lcMin, lcMax);
-        Subdivide(left + 1, mid, start + count - mid, rcMin, rcMax);
+        var box = Aabb.Empty;
+        foreach (int tri in slots)
+            if (tri >= 0) box.Include(Aabb.OfTriangle(v[_indices[tri * 3]], v[_indices[tri * 3 + 1]], v[_indices[tri * 3 + 2]]).WithoutNaN);
+        return box;
     }
 
-    /// <summary>Moves the node's triangles left of the split bin to the front; also gives each side's centroid bounds.</summary>
-    int Partition(int start, int count, int axis, int split, float lo, float scale, out Vector3 lMin, out Vector3 lMax, out Vector3 rMin, out Vector3 rMax)
+    void FitNode(int n)
     {
-        lMin = rMin = new Vector3(float.MaxValue);
-        lMax = rMax = new Vector3(float.MinValue);
-        int i = start, j = start + count - 1;
-        while (i <= j)
+        ref var node = ref _nodes[n];
+        Span<Aabb> boxes = stackalloc Aabb[WideNode.Width];
+        var all = Aabb.Empty;
+        for (int i = 0; i < WideNode.Width; i++)
         {
-            var c = _centroid[_order[i]];
-            int b = Math.Min(Bins - 1, (int)((Get(c, axis) - lo) * scale));
-            if (b <= split)
-            {
-                lMin = Vector3.Min(lMin, c); lMax = Vector3.Max(lMax, c);
-                i++;
-            }
-            else
-            {
-                rMin = Vector3.Min(rMin, c); rMax = Vector3.Max(rMax, c);
-                (_order[i], _order[j]) = (_order[j], _order[i]);
-                j--;
-            }
+            if (i >= node.Count) { boxes[i] = default; continue; }
+            int link = node.Child[i];
+            boxes[i] = WideNode.IsLeaf(link) ? _packetBoxes[WideNode.PacketOf(link)] : _nodeBoxes[link];
+            all.Include(boxes[i]);
         }
-        return i;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static float Get(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
-
-    // A zero direction component would give infinities and NaN in the slab test.
-    static float NonZero(float x) => MathF.Abs(x) < 1e-20f ? (x < 0 ? -1e-20f : 1e-20f) : x;
-
-    static float Area(Vector3 mn, Vector3 mx)
-    {
-        var d = mx - mn;
-        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+        node.SetBoxes(boxes);
+        _nodeBoxes[n] = all;
     }
 
     /// <summary>Nearest front-face hit of <c>o + t·d</c> with t in (0, maxT]; fills distance (t), triangle, barycentric weights, face normal and both UVs.</summary>
     public bool Raycast(Vector3 o, Vector3 d, float maxT, ref RaycastHit hit)
     {
-        if (_order.Length == 0) return false;
-        var o4 = Vector128.Create(o.X, o.Y, o.Z, 0f);
-        var inv4 = Vector128.Create(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z), 1f);
-        Span<int> stackNode = stackalloc int[StackSize];
-        Span<float> stackT = stackalloc float[StackSize];
-        float best = maxT; int bestSlot = -1; float bu = 0, bv = 0;
-        if (!SlabHit(0, o4, inv4, best, out float t0)) return false;
-        int sp = 0;
-        stackNode[sp] = 0; stackT[sp] = t0; sp++;
-        var counts = _count; var starts = _start;
+        if (_nodeCount == 0) return false;
+        var ray = new BvhRay(o, d);
+        var best = new Nearest { T = maxT, Triangle = int.MaxValue, Slot = -1 };
+        bool done = ray.HasFlatAxis ? Traverse<WideNode.FlatSlabs>(ray, ref best) : Traverse<WideNode.Slabs>(ray, ref best);
+        if (!done) return FallbackScan(o, d, maxT, ref hit);
+        if (best.Slot < 0) return false;
+        Fill(best, ref hit);
+        return true;
+    }
+
+    /// <summary>Visits the boxes the ray enters, nearest first, skipping those beyond the best hit; false if the stack would overflow (never with sane trees).</summary>
+    bool Traverse<TSlabs>(in BvhRay ray, ref Nearest best) where TSlabs : struct, WideNode.ISlabTest
+    {
+        Span<StackEntry> stack = stackalloc StackEntry[StackSize];
+        stack[0] = new StackEntry { Link = 0, Enter = 0f };
+        int sp = 1;
         while (sp > 0)
         {
-            sp--;
-            if (stackT[sp] > best) continue; // a nearer hit was found since it was pushed
-            int n = stackNode[sp];
-            int c = counts[n];
-            if (c > 0)
-            {
-                for (int s = starts[n], e = starts[n] + c; s < e; s++)
-                    if (IntersectSlot(s, o, d, best, out float t, out float u, out float v)) { best = t; bestSlot = s; bu = u; bv = v; }
-                continue;
-            }
-            int l = starts[n], r = l + 1;
-            bool hl = SlabHit(l, o4, inv4, best, out float tl);
-            bool hr = SlabHit(r, o4, inv4, best, out float tr);
-            if (sp >= StackSize - 2) return FallbackScan(o, d, maxT, ref hit); // never with sane trees; keeps the stack bounded
-            if (hl && hr)
-            {
-                // Push the far child first so the near one is visited first.
-                if (tl <= tr) { stackNode[sp] = r; stackT[sp++] = tr; stackNode[sp] = l; stackT[sp++] = tl; }
-                else { stackNode[sp] = l; stackT[sp++] = tl; stackNode[sp] = r; stackT[sp++] = tr; }
-            }
-            else if (hl) { stackNode[sp] = l; stackT[sp++] = tl; }
-            else if (hr) { stackNode[sp] = r; stackT[sp++] = tr; }
+            var top = stack[--sp];
+            if (top.Enter > best.T) continue; // a nearer hit was found since it was pushed
+            if (WideNode.IsLeaf(top.Link)) { IntersectPacket(WideNode.PacketOf(top.Link), ray, ref best); continue; }
+            if (sp > StackSize - WideNode.Width) return false;
+            sp = PushChildren<TSlabs>(ref _nodes[top.Link], ray, best.T, stack, sp);
         }
-        if (bestSlot < 0) return false;
-        Fill(bestSlot, best, bu, bv, ref hit);
         return true;
+    }
+
+    /// <summary>Pushes the children the ray enters, nearest on top so it is visited first; returns the new stack size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int PushChildren<TSlabs>(ref WideNode node, in BvhRay ray, float maxT, Span<StackEntry> stack, int sp) where TSlabs : struct, WideNode.ISlabTest
+    {
+        int mask = TSlabs.Intersect(node, ray, maxT, out var enter);
+        int bottom = sp;
+        while (mask != 0)
+        {
+            int lane = BitOperations.TrailingZeroCount(mask);
+            mask &= mask - 1;
+            var entry = new StackEntry { Link = node.Child[lane], Enter = enter.GetElement(lane) };
+            // Insertion into the few entries pushed for this node, farthest lowest.
+            int j = sp++;
+            for (; j > bottom && stack[j - 1].Enter < entry.Enter; j--) stack[j] = stack[j - 1];
+            stack[j] = entry;
+        }
+        return sp;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void IntersectPacket(int p, in BvhRay ray, ref Nearest best)
+    {
+        int mask = _packets[p].Intersect(ray, out var t, out var u, out var v);
+        while (mask != 0)
+        {
+            int lane = BitOperations.TrailingZeroCount(mask);
+            mask &= mask - 1;
+            int slot = p * TrianglePacket.Width + lane;
+            float tl = t.GetElement(lane);
+            if (!best.IsBeatenBy(tl, _slots[slot])) continue;
+            best = new Nearest { T = tl, Triangle = _slots[slot], Slot = slot, U = u.GetElement(lane), V = v.GetElement(lane) };
+        }
     }
 
     /// <summary>The same query by testing every triangle (for tests and comparisons).</summary>
@@ -314,21 +207,24 @@ public sealed class MeshBvh
 
     bool FallbackScan(Vector3 o, Vector3 d, float maxT, ref RaycastHit hit)
     {
-        float best = maxT; int bestSlot = -1; float bu = 0, bv = 0;
-        for (int s = 0; s < _order.Length; s++)
-            if (IntersectSlot(s, o, d, best, out float t, out float u, out float v)) { best = t; bestSlot = s; bu = u; bv = v; }
-        if (bestSlot < 0) return false;
-        Fill(bestSlot, best, bu, bv, ref hit);
+        var ray = new BvhRay(o, d);
+        var best = new Nearest { T = maxT, Triangle = int.MaxValue, Slot = -1 };
+        for (int p = 0; p < _packetCount; p++) IntersectPacket(p, ray, ref best);
+        if (best.Slot < 0) return false;
+        Fill(best, ref hit);
         return true;
     }
 
-    void Fill(int slot, float t, float u, float v, ref RaycastHit hit)
+    void Fill(in Nearest best, ref RaycastHit hit)
     {
-        int tri = _order[slot];
-        hit.Distance = t;
+        int tri = best.Triangle;
+        float u = best.U, v = best.V;
+        ref readonly var packet = ref _packets[best.Slot / TrianglePacket.Width];
+        int lane = best.Slot % TrianglePacket.Width;
+        hit.Distance = best.T;
         hit.TriangleIndex = tri;
         hit.BarycentricCoordinate = new Vector3(1f - u - v, u, v);
-        hit.Normal = Vector3.Normalize(Vector3.Cross(_tris[slot].E1, _tris[slot].E2));
+        hit.Normal = Vector3.Normalize(Vector3.Cross(packet.Edge1(lane), packet.Edge2(lane)));
         hit.TextureCoord = Interpolate(_uv, tri, u, v);
         hit.TextureCoord2 = Interpolate(_uv2, tri, u, v);
     }
@@ -338,41 +234,5 @@ public sealed class MeshBvh
         if (uv.Length != _vertexCount || _vertexCount == 0) return default;
         var a = uv[_indices[tri * 3]]; var b = uv[_indices[tri * 3 + 1]]; var c = uv[_indices[tri * 3 + 2]];
         return a * (1f - u - v) + b * u + c * v;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    bool IntersectSlot(int s, Vector3 o, Vector3 d, float maxT, out float t, out float u, out float v)
-    {
-        // Moller-Trumbore; det > 0 exactly when the ray meets the front face (d · (e1 × e2) < 0).
-        t = u = v = 0f;
-        ref var tri = ref _tris[s];
-        var e1 = tri.E1; var e2 = tri.E2;
-        var p = Vector3.Cross(d, e2);
-        float det = Vector3.Dot(e1, p);
-        if (det <= 1e-30f) return false;
-        var tv = o - tri.A;
-        u = Vector3.Dot(tv, p);
-        if (u < 0f || u > det) return false;
-        var q = Vector3.Cross(tv, e1);
-        v = Vector3.Dot(d, q);
-        if (v < 0f || u + v > det) return false;
-        t = Vector3.Dot(e2, q);
-        if (t <= 0f || t > maxT * det) return false;
-        float invDet = 1f / det;
-        t *= invDet; u *= invDet; v *= invDet;
-        return true;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    bool SlabHit(int node, Vector128<float> o, Vector128<float> inv, float maxT, out float tEnter)
-    {
-        ref var n = ref _boxes[node];
-        var t0 = (n.Min - o) * inv;
-        var t1 = (n.Max - o) * inv;
-        var tmin = Vector128.Min(t0, t1);
-        var tmax = Vector128.Max(t0, t1);
-        tEnter = MathF.Max(MathF.Max(tmin.GetElement(0), tmin.GetElement(1)), MathF.Max(tmin.GetElement(2), 0f));
-        float tExit = MathF.Min(MathF.Min(tmax.GetElement(0), tmax.GetElement(1)), MathF.Min(tmax.GetElement(2), maxT));
-        return tEnter <= tExit;
     }
 }
