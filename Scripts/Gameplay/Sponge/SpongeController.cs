@@ -78,7 +78,10 @@ public sealed class SpongeController : Behaviour
             return;
         }
 
-        spongeObject.AddComponent<MeshDeformer>().RecalculateCollider = true;
+        // The cut mode lays and squeezes its bands while the sponge is still hidden, before the fall-in.
+        var deformer = spongeObject.AddComponent<MeshDeformer>();
+        deformer.RecalculateCollider = true;
+        deformer.UpdateWhenInvisible = true;
 
         _spongeMaterial = levelParameters.SpongeMaterial;
         if (Sponge.MeshRenderer is { } renderer)

@@ -78,5 +78,9 @@ public sealed class SpongeContentTests
         Assert.InRange(entry.Y, 0.6f, 1f);
         band.GetYPoints(entry, exit, out var peak);
         Assert.Equal(1.4f, peak.Y, 2);
+
+        // The cut mode lays and squeezes its bands while the sponge is hidden: the squeeze must still run.
+        sponge.DisableMesh();
+        Assert.True(sponge.GetComponent<MeshDeformer>()!.SqueezeMesh());
     }
 }
