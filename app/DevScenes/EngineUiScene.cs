@@ -9,6 +9,7 @@ using Engine.UI;
 using Engine.UI.Effects;
 using Engine.UI.Events;
 using Engine.UI.Scrolling;
+using static SpongeBands.Scenes.UiBuild;
 
 namespace SpongeBands.DevScenes;
 
@@ -141,29 +142,6 @@ public static class EngineUiScene
         label.RaycastTarget = false;
         label.GameObject.AddComponent<Localize>().Term = term;
         return rt.GameObject.AddComponent<Button>();
-    }
-
-    static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
-        rt.SetParent(parent, false);
-        rt.Set(anchor, anchor, position, size);
-        return rt;
-    }
-
-    static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
-        rt.SetParent(parent, false);
-        rt.Stretch();
-        return rt;
-    }
-
-    static Image Fill(Transform rt, Color color)
-    {
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
     }
 
     static Text Label(Transform rt, string value, float size, TextAnchor alignment, Color color)

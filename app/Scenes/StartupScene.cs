@@ -7,6 +7,7 @@ using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Effects;
+using static SpongeBands.Scenes.UiBuild;
 
 namespace SpongeBands.Scenes;
 
@@ -72,29 +73,6 @@ public static class StartupScene
             Log.Info("Startup", "Loading " + info.CurrentStep + "/" + info.TotalSteps + (info.StepObject is { } step ? " (" + step.GetType().Name + ")" : ""));
             if (info.IsCompletionStep) status.Value = "ready";
         });
-    }
-
-    static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
-        rt.SetParent(parent, false);
-        rt.Set(anchor, anchor, position, size);
-        return rt;
-    }
-
-    static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
-        rt.SetParent(parent, false);
-        rt.Stretch();
-        return rt;
-    }
-
-    static Image Fill(Transform rt, Color color)
-    {
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
     }
 
     static Text Label(Transform rt, string value, float size, Color color)
