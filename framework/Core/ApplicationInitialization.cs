@@ -34,7 +34,7 @@ public sealed class ApplicationInitialization : InitializableStepAsset
 
         var record = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreApplication, new ApplicationDataBlock());
         if (record.sessionNumber == 0) Initializer.Instance.AddApplicationPostAction(StartupAnalytics.SendTechData);
-        record.sessionNumber++;
+        record.sessionNumber = SaturatingCount.Next(record.sessionNumber);
         Persistence.Save(record);
 
         CreateKeptObject<SessionTracker>("SessionTracker");
