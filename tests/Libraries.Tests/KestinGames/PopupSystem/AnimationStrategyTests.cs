@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using KestinGames.PopupSystem;
-using Libraries.Tests.Support;
 
 namespace Libraries.Tests.KestinGames.PopupSystem;
 
@@ -30,7 +29,7 @@ public sealed class AnimationStrategyTests
     public void EachStrategyEndsInItsStateAndReportsOnceWhenItsLastTweenEnds(string name, float openAlpha, float openScale,
         float closedAlpha, float closedScale, int openFrames, int closeFrames)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var popup = MakePopup(new Vector2(0, 40));
         var strategy = Make(name);
 
@@ -61,7 +60,7 @@ public sealed class AnimationStrategyTests
     [Fact]
     public void TheSubtleOpenRisesFromBelowAndSettlesFromItsScale()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var popup = MakePopup(new Vector2(10, 40));
         new SubtleAnimationStrategy(0.25f, 0.1f, 0.8f).PerformOpenAnimation(popup, () => { });
 
@@ -76,7 +75,7 @@ public sealed class AnimationStrategyTests
     [Fact]
     public void ANewAnimationReplacesTheRunningOne()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var popup = MakePopup(Vector2.Zero);
         var strategy = new DefaultAnimationStrategy(0.25f, 0.25f);
         bool opened = false, closed = false;
@@ -94,7 +93,7 @@ public sealed class AnimationStrategyTests
     [Fact]
     public void ThePopupFindsItsCanvasGroupBelowItAgainOnceTheCachedOneIsGone()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var popup = MakePopup(Vector2.Zero);
         var first = popup.CanvasGroup;
         EngineObject.DestroyImmediate(first);

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.UI;
 using KestinGames.PopupSystem;
 using KestinGames.PopupSystem.Samples;
-using Libraries.Tests.Support;
 
 namespace Libraries.Tests.KestinGames.PopupSystem;
 

@@ -4,7 +4,6 @@ using Engine.Mathematics;
 using Engine.UI;
 using Engine.UI.Events;
 using KestinGames.PopupSystem;
-using Libraries.Tests.Support;
 
 namespace Libraries.Tests.KestinGames.PopupSystem;
 
@@ -16,7 +15,7 @@ public sealed class PopupStage : IDisposable
 {
     public PopupStage()
     {
-        Test = new TestRuntime();
+        Test = new HeadlessGameHost();
         Test.Runtime.Screen.Set(1080, 1920);
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvasObject = new GameObject("Canvas", typeof(RectTransform));
@@ -34,7 +33,7 @@ public sealed class PopupStage : IDisposable
         Canvas.ForceUpdateCanvases();
     }
 
-    public TestRuntime Test { get; }
+    public HeadlessGameHost Test { get; }
     public PopupManager Manager { get; }
     public List<string> Trace { get; } = new();
 
