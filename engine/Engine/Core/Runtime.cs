@@ -70,6 +70,9 @@ public sealed class Runtime : IDisposable
     public AssetStore Assets { get; }
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The outside services of this run (see <see cref="RuntimeServices"/>).</summary>
+    public RuntimeServices Services { get; } = new();
+
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
     public bool IsQuitRequested { get; private set; }
@@ -419,6 +422,7 @@ public sealed class Runtime : IDisposable
         foreach (var scene in Scenes.LoadedScenes.ToArray())
             foreach (var root in scene.Roots.ToArray())
                 DestroyObjectNow(root.GameObject);
+        Services.Dispose();
         if (_current == this) _current = null;
     }
 }
