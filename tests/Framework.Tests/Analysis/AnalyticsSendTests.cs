@@ -14,7 +14,7 @@ namespace Framework.Tests.Analysis;
 
 public sealed class AnalyticsSendTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
     readonly RecordingProductAnalytics _product;
     readonly RecordingAttribution _attribution = new();
     readonly RecordingAdRevenueConnector _connector = new();

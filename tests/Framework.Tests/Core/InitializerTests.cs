@@ -9,7 +9,7 @@ namespace Framework.Tests.Core;
 
 public sealed class InitializerTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
     readonly List<string> _journal = new();
     readonly RecordingProductAnalytics _analytics;
 

@@ -10,7 +10,7 @@ namespace Framework.Tests.Publisher;
 public sealed class ApplicationIdentityTests : IDisposable
 {
     const string DeviceId = "device-test-identifier-0001";
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
     readonly LogRecorder _log = new();
 
     public ApplicationIdentityTests() => DeviceIdentifier.UniqueIdentifier = DeviceId;

@@ -9,7 +9,7 @@ namespace Framework.Tests.Sdk;
 
 public sealed class AnalyticsJournalTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
 
     public void Dispose() => _t.Dispose();
 
