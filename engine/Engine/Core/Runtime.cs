@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Routines;
 using Engine.Scenes;
@@ -69,6 +70,9 @@ public sealed class Runtime : IDisposable
     public IPlatformServices Platform { get; }
     public AssetStore Assets { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>Where each frame's time goes, when the window times frames (off otherwise).</summary>
+    public FrameTimings Timings { get; } = new();
 
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -150,6 +154,7 @@ public sealed class Runtime : IDisposable
         MainThread.MainThreadId = Environment.CurrentManagedThreadId;
         try
         {
+            Timings.SetPhase(FrameTimings.Update);
             Time.BeginFrame();
             MainThread.SetFrame(Time.FrameCount);
             Input.BeginFrame();
@@ -161,11 +166,14 @@ public sealed class Runtime : IDisposable
             Routines.ResumeFrame();
             AfterUpdate?.Invoke();
             MainThread.Pump(Time.FrameCount);
+            Timings.SetPhase(FrameTimings.LateUpdate);
             for (int i = 0, n = _late.Snapshot; i < n; i++) _late[i]?.CallLateUpdate();
             _late.Compact();
             AfterLateUpdate?.Invoke();
             PreRender?.Invoke();
+            Timings.SetPhase(FrameTimings.Other);
             draw?.Invoke();
+            Timings.SetPhase(FrameTimings.EndOfFrame);
             Routines.EndOfFrame();
             EndOfFrame?.Invoke();
             ProcessDestroyQueue();
@@ -174,6 +182,7 @@ public sealed class Runtime : IDisposable
         }
         finally
         {
+            Timings.SetPhase(FrameTimings.Other);
             SynchronizationContext.SetSynchronizationContext(prior);
         }
     }
