@@ -11,6 +11,10 @@ public static class Program
 {
     const string Title = "Sponge Bands";
 
+    /// <summary>The assemblies whose start hooks run before the first scene: the app's, the framework's and the game's.</summary>
+    public static IReadOnlyList<System.Reflection.Assembly> StartHookAssemblies { get; } =
+        [typeof(Program).Assembly, typeof(DeZidazo.Logging.Log).Assembly, typeof(Core.Helper.Utility.ProjectLayers).Assembly];
+
     /// <summary>Exit codes: 0 done, 1 no window could open (or the screenshot was not written), 2 a bad switch.</summary>
     public static int Main(string[] args)
     {
@@ -90,7 +94,7 @@ public static class Program
                 window.AddPass(new Engine.Raylib.UI.UiDrawPass());
                 using var audio = RaylibAudioBackend.Install(runtime);
                 window.AddPass(new TextOverlayPass());
-                runtime.AddStartHooks(typeof(Program).Assembly, typeof(DeZidazo.Logging.Log).Assembly, typeof(Core.Helper.Utility.ProjectLayers).Assembly);
+                runtime.AddStartHooks([.. StartHookAssemblies]);
                 runtime.Boot(first);
                 return window.Run();
             }

@@ -114,7 +114,7 @@ public sealed class TextLayoutTests
     [Fact]
     public void TextComponentReportsPreferredSizes()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t);
         var rt = UiKit.Centered(canvas.Transform, "label", 0, 0, 150, 100);
         var text = rt.GameObject.AddComponent<Text>();

@@ -8,7 +8,7 @@ namespace Framework.Tests.Core;
 
 public sealed class InitializerTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
     readonly List<string> _journal = new();
     readonly List<string> _technical = new();
 

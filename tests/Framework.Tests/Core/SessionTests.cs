@@ -24,9 +24,9 @@ public sealed class SessionTests : IDisposable
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
     }
 
-    TestRuntime Launch()
+    HeadlessGameHost Launch()
     {
-        var t = new TestRuntime(dataDir: _dataDir);
+        var t = new HeadlessGameHost(dataDir: _dataDir);
         new StartupHarness([new PersistenceInitialization()], [new ApplicationInitialization()]).Start().RunToEnd(t);
         return t;
     }

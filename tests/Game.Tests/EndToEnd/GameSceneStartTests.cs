@@ -1,16 +1,15 @@
 using Core;
 using DeZidazo.Core;
 using Engine.Core;
-using Game.Tests.Support;
 
 namespace Game.Tests.EndToEnd;
 
 /// <summary>The seam between the start-up scene and the game scene: the loader's wait and the scene gate.</summary>
 public sealed class GameSceneStartTests
 {
-    static TestRuntime WithScenes(float loadDelay, bool readyFirst)
+    static HeadlessGameHost WithScenes(float loadDelay, bool readyFirst)
     {
-        var t = new TestRuntime();
+        var t = new HeadlessGameHost();
         t.Runtime.Scenes.Register(SceneLoader.GameSceneName, scene => new GameObject("Gate").AddComponent<GameSceneState>());
         t.Runtime.Scenes.Register("Boot", scene =>
         {
@@ -67,7 +66,7 @@ public sealed class GameSceneStartTests
     [Fact]
     public void TheGateOutsideTheGameSceneHoldsItsObjectsOffUntilTheGameSceneIsInFront()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         t.Runtime.Scenes.Register(SceneLoader.GameSceneName, _ => { });
         using var log = new LogRecorder();
         var held = new GameObject("Held");

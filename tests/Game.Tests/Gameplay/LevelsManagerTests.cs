@@ -110,7 +110,8 @@ public sealed class LevelsManagerTests
         var asset = Newtonsoft.Json.JsonConvert.DeserializeObject<LevelsOrder>("""{ "_levels": [4, 0, 2] }""")!;
         Assert.Equal("[4,0,2]", asset.ToString());
 
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
+        LevelsOrder.RegisterType(); // a start hook in the game
         DeZidazo.Parameterization.ConfigsDefaults.DeclareShippedDefaults();
         var shipped = DeZidazo.Parameterization.Configs.Get("game_levels_order").AsJsonArray().ToObject<int[]>()!;
         Assert.NotEmpty(shipped);

@@ -36,7 +36,7 @@ public sealed class FlowScene : IDisposable
     public FlowScene(string levelsOrder, params Level.Parameters[] levels)
     {
         ProjectLayers.Register();
-        T = new TestRuntime();
+        T = new HeadlessGameHost();
         Persistence.Load();
         GameData = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData());
         Configs.DeclareDefaults(new Dictionary<string, object>
@@ -116,7 +116,7 @@ public sealed class FlowScene : IDisposable
         Step(); // the scene's components start
     }
 
-    public TestRuntime T { get; }
+    public HeadlessGameHost T { get; }
     public GameData GameData { get; }
     public Camera GameplayCamera { get; }
     public Camera EnvironmentCamera { get; }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine.Raylib;
 
-namespace Engine.Tests.Window;
+namespace App.Tests.Window;
 
 public sealed class WindowRunTests
 {

@@ -1,12 +1,10 @@
 using DeZidazo.Core;
-using Engine.Services;
-using Engine.Tests.Support;
 using Engine.UI;
 using Newtonsoft.Json.Linq;
 using SpongeBands;
 using SpongeBands.Scenes;
 
-namespace Engine.Tests.Window;
+namespace App.Tests.Window;
 
 public sealed class StartupSceneTests
 {
@@ -26,10 +24,7 @@ public sealed class StartupSceneTests
 
     static void Run()
     {
-        using var t = new TestRuntime(AssetStore.FindDefaultRoot(), boot: false);
-        SceneList.RegisterAll(t.Runtime.Scenes);
-        t.Runtime.AddStartHooks(typeof(SceneList).Assembly, typeof(Initializer).Assembly, typeof(IO.GameData).Assembly);
-        t.Runtime.Boot(SceneList.First);
+        using var t = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies);
         Assert.Equal(StartupScene.Name, t.Runtime.Scenes.ActiveSceneName);
 
         t.Steps(5);

@@ -1,4 +1,6 @@
-namespace Engine.Tests.Window;
+using Xunit;
+
+namespace Testing;
 
 /// <summary>A test that needs a display: skipped when DISPLAY is not set (CI runs the tests under xvfb-run).</summary>
 public sealed class DisplayFactAttribute : FactAttribute

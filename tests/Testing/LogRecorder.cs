@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Tests.Support;
+namespace Testing;
 
 /// <summary>Records the engine log messages written while it is alive.</summary>
 public sealed class LogRecorder : IDisposable
@@ -15,6 +15,14 @@ public sealed class LogRecorder : IDisposable
     }
 
     public IEnumerable<string> Messages(LogType type) => Entries.Where(e => e.Type == type).Select(e => e.Message);
+
+    /// <summary>Warnings, errors and exceptions, in order.</summary>
+    public IEnumerable<string> Problems => Entries.Where(e => e.Type != LogType.Info).Select(e => e.Type + ": " + e.Message);
+
+    public void Clear()
+    {
+        lock (_entries) _entries.Clear();
+    }
 
     public void Dispose() => EngineLog.MessageLogged -= OnMessage;
 

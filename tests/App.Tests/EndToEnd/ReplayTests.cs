@@ -1,8 +1,8 @@
+using App.Tests.Support;
 using Engine.Raylib;
 using Engine.Services;
-using Game.Tests.Support;
 
-namespace Game.Tests.EndToEnd;
+namespace App.Tests.EndToEnd;
 
 /// <summary>
 /// The pointer replays under tests/replays win the first levels. They are written from a headless perfect

@@ -1,6 +1,6 @@
 using SpongeBands;
 
-namespace Engine.Tests.Window;
+namespace App.Tests.Window;
 
 public sealed class CommandLineTests
 {

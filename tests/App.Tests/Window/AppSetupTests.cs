@@ -1,17 +1,16 @@
 using Engine.Rendering;
 using Engine.Services;
-using Engine.Tests.Support;
 using SpongeBands;
 using SpongeBands.DevScenes;
 
-namespace Engine.Tests.Window;
+namespace App.Tests.Window;
 
 public sealed class AppSetupTests
 {
     [Fact]
     public void ThePlaceholderSceneBuildsHeadlessWithACameraALightAMeshAndACaption()
     {
-        using var t = new TestRuntime(boot: false);
+        using var t = new HeadlessGameHost(boot: false);
         SceneList.RegisterAll(t.Runtime.Scenes);
         t.Runtime.Boot(PlaceholderScene.Name);
         t.Steps(3);

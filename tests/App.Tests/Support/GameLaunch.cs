@@ -1,26 +1,21 @@
 using System.Numerics;
-using Core;
 using DeZidazo.Core;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Services;
-using Engine.Timing;
 using Gameplay;
 using SpongeBands;
-using SpongeBands.Scenes;
 
-namespace Game.Tests.Support;
+namespace App.Tests.Support;
 
 /// <summary>
-/// The whole program without a window: the real scenes from the start-up scene on, a manual clock stepped
-/// in fixed frames and a data folder that outlives the launch, so that a second launch finds the first one's
-/// save. Records the start-up progress, the static level events with their frames, and every pointer state
-/// fed, as window pixels from the top-left, for writing replays.
+/// The whole program without a window: the app's scene list from the start-up scene on, launched by the
+/// shared headless host with the app's start hooks, stepped in fixed frames, and a data folder that outlives
+/// the launch, so that a second launch finds the first one's save. Records the start-up progress, the static
+/// level events with their frames, and every pointer state fed, as window pixels from the top-left, for
+/// writing replays.
 /// </summary>
 public sealed class GameLaunch : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
-
     static readonly string[] EventNames =
     [
         "OnLevelStarted", "OnLevelStartAnimationsCompleted", "OnLevelPreCompleted", "OnLevelCompleted", "OnLevelPostCompleted",
@@ -32,28 +27,25 @@ public sealed class GameLaunch : IDisposable
     readonly List<StepInfo> _progress = new();
     readonly List<(int Frame, Vector2 Pixel, bool Down)> _pointer = new();
 
-    public GameLaunch(string dataFolder, double frame = Frame)
+    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60)
     {
         DataFolder = dataFolder;
-        FrameLength = frame;
-        Runtime = new Runtime(new RuntimeOptions
+        Host = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies, new LaunchOptions
         {
-            Clock = new ManualClock(),
             DataDirectory = dataFolder,
-            AssetsDirectory = AssetStore.FindDefaultRoot(),
-            InMemoryPreferences = true,
-            Seed = 1,
+            Frame = frame,
+            BeforeBoot = runtime =>
+            {
+                runtime.Scenes.SceneBuilt += OnSceneBuilt;
+                foreach (var name in EventNames) Subscribe(name);
+            },
         });
-        SceneList.RegisterAll(Runtime.Scenes);
-        Runtime.Scenes.SceneBuilt += OnSceneBuilt;
-        Runtime.AddStartHooks(typeof(SceneList).Assembly, typeof(DeZidazo.Logging.Log).Assembly, typeof(GameStarter).Assembly);
-        foreach (var name in EventNames) Subscribe(name);
-        Runtime.Boot(SceneList.First);
     }
 
-    public Runtime Runtime { get; }
+    public HeadlessGameHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
     public string DataFolder { get; }
-    public double FrameLength { get; }
+    public double FrameLength => Host.FrameLength;
 
     public IReadOnlyList<StepInfo> Progress => _progress;
     public IReadOnlyList<(string Name, int Frame)> Events => _events;
@@ -69,20 +61,12 @@ public sealed class GameLaunch : IDisposable
 
     public IEnumerable<string> EventNamesSince(int index) => _events.Skip(index).Select(e => e.Name);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Step(FrameLength);
-    }
+    public void Step(int frames = 1) => Host.Steps(frames, FrameLength);
 
-    public void Wait(double seconds) => Step((int)Math.Round(seconds / FrameLength));
+    public void Wait(double seconds) => Host.Wait(seconds);
 
     /// <summary>Steps until the condition holds; false when it does not within the given seconds.</summary>
-    public bool StepUntil(Func<bool> condition, double seconds = 30)
-    {
-        int frames = (int)(seconds / FrameLength);
-        for (int i = 0; i < frames && !condition(); i++) Runtime.Step(FrameLength);
-        return condition();
-    }
+    public bool StepUntil(Func<bool> condition, double seconds = 30) => Host.StepUntil(condition, seconds);
 
     /// <summary>Feeds the pointer at the screen point of a world position for the coming frame.</summary>
     public void Point(Vector3 world, bool down)
@@ -115,18 +99,19 @@ public sealed class GameLaunch : IDisposable
     {
         foreach (var (name, handler) in _subscriptions) StaticEvent(name, handler, subscribe: false);
         Runtime.Scenes.SceneBuilt -= OnSceneBuilt;
-        Runtime.Dispose();
+        Host.Dispose();
     }
 
     void OnSceneBuilt(Engine.Scenes.Scene scene)
     {
-        foreach (var initializer in Runtime.FindObjectsOfType<Initializer>(includeInactive: true))
+        // The first scene is built inside the launch, before the host is handed back.
+        foreach (var initializer in Engine.Core.Runtime.Current.FindObjectsOfType<Initializer>(includeInactive: true))
             initializer.InitializationStepCompleted.AddListener(_progress.Add);
     }
 
     void Subscribe(string name)
     {
-        Action handler = () => _events.Add((name, FrameCount));
+        Action handler = () => _events.Add((name, Engine.Core.Runtime.Current.Time.FrameCount));
         _subscriptions.Add((name, handler));
         StaticEvent(name, handler, subscribe: true);
     }

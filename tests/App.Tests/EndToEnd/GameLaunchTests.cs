@@ -1,12 +1,12 @@
 using System.Numerics;
+using App.Tests.Support;
 using DeZidazo.IO;
 using Engine.Core;
-using Game.Tests.Support;
 using Gameplay;
 using IO;
 using Newtonsoft.Json.Linq;
 
-namespace Game.Tests.EndToEnd;
+namespace App.Tests.EndToEnd;
 
 /// <summary>The program from its first scene, headless: start-up, the game scene, and levels played by a scripted pointer.</summary>
 public sealed class GameLaunchTests : IDisposable
