@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Engine.Tests.Window;
+namespace App.Tests.Window;
 
 /// <summary>
 /// Under --fixed-step the game clock moves 1/30 s a frame whatever the frame took, so the shipped replay of
