@@ -126,6 +126,6 @@ public sealed class TextLayoutTests
         Assert.True(text.PreferredHeight > 40);
         Assert.Equal(text.Layout.LineCount, text.Layout.LineCount);
         Assert.Contains('h', text.Layout.Glyphs.ToArray().Select(g => (char)g.Codepoint));
-        Assert.Contains((int)'h', Family.Regular.UsedCodepoints);
+        Assert.Contains(Family.Regular.Metrics!.GlyphIndex('h'), Family.Regular.UsedGlyphs);
     }
 }
