@@ -1,6 +1,5 @@
 using DeZidazo.IO;
 using Engine.Core;
-using Framework.Tests.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Framework.Tests.IO;
@@ -10,7 +9,7 @@ public sealed class DamagedRecordTests : IDisposable
 {
     const string Neighbour = """{ "level": 7, "cards": [1, 2], "note": "2021-03-04T05:06:07Z" }""";
 
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
 
     public void Dispose() => _t.Dispose();
 

@@ -1,6 +1,5 @@
 using DeZidazo.IO;
 using Engine.Core;
-using Framework.Tests.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Framework.Tests.IO;
@@ -36,7 +35,7 @@ public sealed class PersistenceLoadTests
     [InlineData("valid", 0, 5, false)]
     public void LoadRecoversEveryKindOfFile(string kind, int infoLines, int expectedLevel, bool keptAside)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var content = Content(kind);
         Directory.CreateDirectory(t.DataDir);
         if (content != null) File.WriteAllText(Persistence.Filepath, content);
@@ -64,7 +63,7 @@ public sealed class PersistenceLoadTests
     [Fact]
     public void LoadingInfoLinesCarryTheKindAndPlaceOfTheParseErrorButNoStoredText()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Directory.CreateDirectory(t.DataDir);
         // A long stored value in a broken document: its text must not reach the log.
         File.WriteAllText(Persistence.Filepath, "{ \"sample\": { \"name\": \"" + new string('x', 100_000) + "\" ");
@@ -95,7 +94,7 @@ public sealed class PersistenceLoadTests
         File.Delete(outside);
         try
         {
-            using var t = new TestRuntime(assets);
+            using var t = new HeadlessGameHost(assets);
             using var log = new LogRecorder();
             Persistence.Load();
             var record = Persistence.DataBlocks.GetOrAddDefault("sample", new SampleRecord());
@@ -124,7 +123,7 @@ public sealed class PersistenceLoadTests
     [InlineData("unreadable", "unreadable", "[Persistence] Give Player new Saves after Exception: [no permission]")]
     public void WhatIsNoReadableFileInTheSavesPlaceIsMovedAsideWithoutWaitingOnIt(string kind, string reason, string logged)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Directory.CreateDirectory(t.DataDir);
         OddFiles.Make(Persistence.Filepath, kind);
         using var log = new LogRecorder();

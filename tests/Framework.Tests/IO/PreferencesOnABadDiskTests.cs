@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Services;
 using Engine.Timing;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.IO;
 

@@ -2,7 +2,6 @@ using DeZidazo.Core;
 using DeZidazo.IO;
 using Engine.Core;
 using Engine.Services;
-using Framework.Tests.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Framework.Tests.IO;
@@ -16,14 +15,14 @@ public sealed class SaveFailureTests
     public void ASaveThatCannotBeWrittenIsLoggedOnceAndTheNextGoodSaveWritesEveryChange(string trouble)
     {
         using var disk = TinyDisk.TryMount();
-        using var t = new TestRuntime(dataDir: disk?.Root);
+        using var t = new HeadlessGameHost(dataDir: disk?.Root);
         File.WriteAllText(Persistence.Filepath, """{ "sample": { "level": 2 } }""");
         RunPersistenceStep(t);
         var notice = t.Runtime.FindObjectsOfType<SaveProblemNotice>().Single();
         var record = Persistence.DataBlocks.Get<SampleRecord>("sample");
         using var log = new LogRecorder();
 
-        SetTrouble(disk, trouble, on: true);
+        DiskTrouble.Set(disk, trouble, on: true);
         record.level = 3;
         Assert.False(Persistence.Save(record));
         var other = Persistence.DataBlocks.GetOrAddDefault("other", new SampleRecord { level = 9 });
@@ -42,7 +41,7 @@ public sealed class SaveFailureTests
         Assert.Equal(2, Level(JObject.Parse(File.ReadAllText(Persistence.Filepath))));
         Assert.Empty(Directory.GetFiles(t.DataDir, ".save.json.*"));
 
-        SetTrouble(disk, trouble, on: false);
+        DiskTrouble.Set(disk, trouble, on: false);
         record.level = 5;
         Assert.True(Persistence.Save(record));
         t.Steps(5);
@@ -57,7 +56,7 @@ public sealed class SaveFailureTests
     [Fact]
     public void NothingIsWrittenOverASaveFileThatThisRunDidNotRead()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Directory.CreateDirectory(t.DataDir);
         const string stored = """{ "sample": { "level": 12 }, "other": { "x": 1 } }""";
         File.WriteAllText(Persistence.Filepath, stored);
@@ -76,7 +75,7 @@ public sealed class SaveFailureTests
     [Fact]
     public void TemporaryFilesOfEarlierInterruptedSavesGoAtTheNextLoad()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Directory.CreateDirectory(t.DataDir);
         File.WriteAllText(Persistence.Filepath, "{}");
         var old = Path.Combine(t.DataDir, ".save.json.0a1b2c3d.tmp");
@@ -96,28 +95,10 @@ public sealed class SaveFailureTests
 
     static int Level(JObject saved) => saved["sample"]!["level"]!.Value<int>();
 
-    static void RunPersistenceStep(TestRuntime t)
+    static void RunPersistenceStep(HeadlessGameHost t)
     {
         var routine = CoroutinesOwner.Instance.StartRoutine(new PersistenceInitialization().InitializeEnumerator());
         t.Steps(2);
         Assert.True(routine.IsDone);
-    }
-
-    // The tiny disk where the machine has one; else a stand-in that fails the write the same way.
-    static void SetTrouble(TinyDisk? disk, string trouble, bool on)
-    {
-        if (disk == null)
-        {
-            AtomicFile.BeforeReplace = !on ? null : trouble == "full disk"
-                ? _ => throw new IOException("No space left on device", 28)
-                : _ => throw new UnauthorizedAccessException("Access denied");
-            return;
-        }
-        if (trouble == "full disk")
-        {
-            if (on) disk.Fill();
-            else disk.Free();
-        }
-        else disk.SetReadOnly(on);
     }
 }
