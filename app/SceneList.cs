@@ -17,6 +17,7 @@ public static class SceneList
         EngineUiScene.Register(scenes);
         Engine3DScene.Register(scenes);
         SpongeLabScene.Register(scenes);
+        AdNetworkScene.Register(scenes);
         GameScene.Register(scenes);
     }
 }
