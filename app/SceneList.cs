@@ -18,6 +18,6 @@ public static class SceneList
         Engine3DScene.Register(scenes);
         SpongeLabScene.Register(scenes);
         AdNetworkScene.Register(scenes);
-        GameScene.Register(scenes);
+        DI.GameScene.Register(scenes);
     }
 }

@@ -124,6 +124,7 @@ public sealed partial class DesktopAdMediation : IAdMediation, IDisposable
         AdNetworkSettings.FormatSettings settings, IDictionary<string, object?> localExtras)
     {
         if (!Started) return (null, null, new AdErrorInfo(AdErrorCode.NotInitialized, "The SDK has not finished starting"));
+        if (!Network.IsReachable) return (null, null, new AdErrorInfo(AdErrorCode.NoNetwork, "No internet connection"));
         var bid = localExtras.TryGetValue(BidResponseKey, out var value) ? value as BidPayload : null;
         bool filled = _random.NextDouble() < settings.FillRate || bid != null && _random.NextDouble() < 0.5;
         if (!filled)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Sdk.Ads.HeaderBidding;
@@ -6,13 +5,7 @@ namespace Sdk.Ads.HeaderBidding;
 /// <summary>The header-bidding exchange of the current runtime; a runtime that was given none gets a <see cref="RecordingHeaderBidding"/> that answers nothing until scripted.</summary>
 public static class HeaderBiddingService
 {
-    static readonly ConditionalWeakTable<Runtime, IHeaderBidding> Services = new();
+    public static IHeaderBidding Current => Runtime.Current.Services.GetOrAdd<IHeaderBidding>(static () => new RecordingHeaderBidding());
 
-    public static IHeaderBidding Current => Services.GetValue(Runtime.Current, static _ => new RecordingHeaderBidding());
-
-    public static void Use(IHeaderBidding service)
-    {
-        ArgumentNullException.ThrowIfNull(service);
-        Services.AddOrUpdate(Runtime.Current, service);
-    }
+    public static void Use(IHeaderBidding service) => Runtime.Current.Services.Set(service);
 }

@@ -1,5 +1,4 @@
 using DeZidazo.IO;
-using Framework.Tests.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Framework.Tests.IO;
@@ -20,7 +19,7 @@ public sealed class MigrationTests
     [Fact]
     public void AnUnversionedRecordRunsEveryStepAndIsSavedWithItsVersionLast()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var saved = LoadAndSave("""{ "stars": 4 }""");
         Assert.Equal(4, saved["rating"]!.Value<int>());
         Assert.True(saved["asked"]!.Value<bool>());
@@ -32,7 +31,7 @@ public sealed class MigrationTests
     [Fact]
     public void AVersionOneRecordRunsOnlyTheLaterStep()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var saved = LoadAndSave("""{ "stars": 4, "rating": 0, "JsonVersion": 1 }""");
         Assert.Equal(0, saved["rating"]!.Value<int>());
         Assert.False(saved["asked"]!.Value<bool>());
@@ -41,7 +40,7 @@ public sealed class MigrationTests
     [Fact]
     public void ARecordFromANewerBuildIsReadWithoutChange()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var record = (VersionedRecord?)null;
         var saved = LoadAndSave("""{ "rating": 5, "asked": false, "JsonVersion": 7 }""", r => record = r);
         Assert.Equal(5, record!.rating);
@@ -52,7 +51,7 @@ public sealed class MigrationTests
     [Fact]
     public void AMissingStepIsAnErrorAndTheRecordIsNotRead()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Directory.CreateDirectory(Path.GetDirectoryName(Persistence.Filepath)!);
         File.WriteAllText(Persistence.Filepath, """{ "r": { "value": 1 } }""");
         Persistence.Load();

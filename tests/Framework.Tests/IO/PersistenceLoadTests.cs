@@ -1,6 +1,5 @@
 using DeZidazo.IO;
 using Engine.Core;
-using Framework.Tests.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Framework.Tests.IO;
@@ -36,7 +35,7 @@ public sealed class PersistenceLoadTests
     [InlineData("valid", 0, 5, false)]
     public void LoadRecoversEveryKindOfFile(string kind, int infoLines, int expectedLevel, bool keptAside)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var content = Content(kind);
         Directory.CreateDirectory(t.DataDir);
         if (content != null) File.WriteAllText(Persistence.Filepath, content);
@@ -64,7 +63,7 @@ public sealed class PersistenceLoadTests
     [Fact]
     public void LoadingInfoLinesCarryTheParseErrors()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Directory.CreateDirectory(t.DataDir);
         File.WriteAllText(Persistence.Filepath, "[]");
         using var log = new LogRecorder();
@@ -82,7 +81,7 @@ public sealed class PersistenceLoadTests
         File.WriteAllText(Path.Combine(assets, "DeZidazo", "Configs", "PersistenceConfig.json"), """{ "FilePlace": 0, "Filename": "  ", "Password": "p" }""");
         try
         {
-            using var t = new TestRuntime(assets);
+            using var t = new HeadlessGameHost(assets);
             var error = Assert.Throws<InvalidOperationException>(Persistence.Load);
             Assert.Contains("no file name", error.Message);
             Assert.False(Directory.Exists(t.DataDir) && Directory.EnumerateFileSystemEntries(t.DataDir).Any());

@@ -1,13 +1,12 @@
 using DeZidazo.IO;
 using Engine.Services;
-using Framework.Tests.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Framework.Tests.IO;
 
 public sealed class PersistenceSaveTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
 
     public void Dispose()
     {
