@@ -18,6 +18,7 @@ public static class SceneList
         Engine3DScene.Register(scenes);
         SpongeLabScene.Register(scenes);
         KestinSamplesScene.Register(scenes);
-        GameScene.Register(scenes);
+        AdNetworkScene.Register(scenes);
+        DI.GameScene.Register(scenes);
     }
 }
