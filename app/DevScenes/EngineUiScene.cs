@@ -97,7 +97,7 @@ public static class EngineUiScene
         popupTitle.GameObject.AddComponent<Localize>().Term = "dev_ui_title";
         var body = Label(Box(panel, "Body", new Vector2(0.5f), new Vector2(0, 20), new Vector2(780, 240)),
             "Text wraps inside its box, <color=#D0402BFF>colour tags</color> included. Текст переносится внутри рамки; "
-            + "Ελληνικά επίσης.\nﺎﺒﺣﺮﻣ · םולש · สวัสดี · नमस्ते",
+            + "Ελληνικά επίσης.\nمرحبا بكم · שלום 123 · สวัสดีครับ · नमस्ते हिन्दी",
             40, TextAnchor.UpperLeft, new Color(0.15f, 0.15f, 0.2f));
         body.LineSpacing = 1.15f;
         var ok = MakeButton(panel, "Ok", new Vector2(200, -210), new Color(0.25f, 0.7f, 0.45f), "dev_ui_ok");

@@ -1,4 +1,5 @@
 using System.Collections;
+using DeZidazo.Analysis;
 using DeZidazo.Core;
 using DeZidazo.IO;
 using DeZidazo.Logging;
@@ -38,8 +39,8 @@ public sealed class RateUs : Behaviour
     /// <summary>The own five-star panel.</summary>
     public CustomUI? CustomUI { get; set; }
 
-    /// <summary>The store's review service; the desktop one unless set before <see cref="Initialize"/>.</summary>
-    public IReviewService? ReviewService { get; set; }
+    /// <summary>The store's review service client, made at <see cref="Initialize"/> from the runtime's service.</summary>
+    public IReviewService? ReviewService { get; private set; }
 
     public bool IsInitialized { get; private set; }
 
@@ -58,7 +59,7 @@ public sealed class RateUs : Behaviour
         _parameters = ReadParameters();
         _ratingDataBlock = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreRating, new RatingDataBlock());
         Persistence.Save(_ratingDataBlock);
-        ReviewService ??= new DesktopReviewService();
+        ReviewService = Sdk.Review.ReviewService.Current;
         IsInitialized = true;
     }
 
@@ -151,13 +152,13 @@ public sealed class RateUs : Behaviour
                 while (CustomUI.GameObject.ActiveSelf) yield return null;
                 if (CustomUI.IsClosedByUser)
                 {
-                    RatingAnalytics.SendRateUs(showReason, 0);
+                    Analytics.SendRateUs(showReason, 0);
                     yield break;
                 }
                 _ratingDataBlock.isRatedInCustomUI = true;
                 Persistence.Save(_ratingDataBlock);
                 int stars = CustomUI.SelectedStars;
-                RatingAnalytics.SendRateUs(showReason, stars);
+                Analytics.SendRateUs(showReason, stars);
                 if (stars < 5) yield break;
             }
         }
@@ -165,12 +166,12 @@ public sealed class RateUs : Behaviour
         var type = _parameters.googlePlayRateType;
         if (type == RateType.Native) yield return StoreReviewFlow();
         else if (type == RateType.Store) OpenAndroidMarketURL();
-        if (!panelUsed && type is RateType.Native or RateType.Store) RatingAnalytics.SendRateUs(showReason, -1);
+        if (!panelUsed && type is RateType.Native or RateType.Store) Analytics.SendRateUs(showReason, -1);
     }
 
     IEnumerator StoreReviewFlow()
     {
-        var service = ReviewService ??= new DesktopReviewService();
+        var service = ReviewService ??= Sdk.Review.ReviewService.Current;
         var request = service.RequestReviewFlow();
         yield return request;
         if (request.Error != ReviewErrorCode.NoError || request.Result == null)

@@ -1,3 +1,4 @@
+using DeZidazo.Analysis;
 using Engine.Core;
 using Engine.Routines;
 
@@ -27,7 +28,7 @@ public abstract class Popup<T> : Behaviour where T : Popup<T>
         _onCompleted = onCompleted;
         _showReason = showReason;
         GameObject.SetActive(true);
-        PopupAnalytics.Send(Id, _showReason, "show");
+        Analytics.SendPopup(Id, _showReason, "show");
         return (T)this;
     }
 
@@ -39,7 +40,7 @@ public abstract class Popup<T> : Behaviour where T : Popup<T>
         GameObject.SetActive(false);
         foreach (var awaiter in _awaiters) awaiter.MakeAwaited();
         _awaiters.Clear();
-        PopupAnalytics.Send(Id, _showReason, closeReason);
+        Analytics.SendPopup(Id, _showReason, closeReason);
         _onCompleted?.Invoke(closeReason);
         return (T)this;
     }

@@ -232,15 +232,15 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
             {
                 ref readonly var g = ref glyphs[i];
                 var atlas = _fonts.Get(g.Font, frame);
-                if (atlas == null || !atlas.Index.TryGetValue(g.Codepoint, out int index)) continue;
+                if (atlas == null || !atlas.Index.TryGetValue(g.Glyph, out int index)) continue;
                 var pen = Vector3.Transform(new Vector3(g.Position, 0f), m);
-                float k = g.Size * g.Font.SizeScale * scale / atlas.Font.BaseSize;
-                var info = atlas.Font.Glyphs[index];
-                var rec = atlas.Font.Recs[index];
-                float pad = atlas.Font.GlyphPadding;
+                float k = g.Size * g.Font.SizeScale * scale / atlas.Size;
+                var offset = atlas.Offsets[index];
+                var rec = atlas.Recs[index];
+                float pad = UiFontAtlases.Padding;
                 float lineTop = _height - (pen.Y + g.Font.Ascent(g.Size) * scale);
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var dst = new Rectangle(pen.X + (info.OffsetX - pad) * k, lineTop + (info.OffsetY - pad) * k, src.Width * k, src.Height * k);
+                var dst = new Rectangle(pen.X + (offset.X - pad) * k, lineTop + (offset.Y - pad) * k, src.Width * k, src.Height * k);
                 if (pass == 0)
                 {
                     var col = new RlColor(EngineColor.ToByte(oc.R), EngineColor.ToByte(oc.G), EngineColor.ToByte(oc.B), EngineColor.ToByte(oc.A * g.Color.A * alpha));
@@ -251,13 +251,13 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
                             var d = dst;
                             d.X += dx * outline;
                             d.Y += dy * outline;
-                            Rl.DrawTexturePro(atlas.Font.Texture, src, d, Vector2.Zero, 0f, col);
+                            Rl.DrawTexturePro(atlas.Texture, src, d, Vector2.Zero, 0f, col);
                         }
                 }
                 else
                 {
                     var c = g.Color;
-                    Rl.DrawTexturePro(atlas.Font.Texture, src, dst, Vector2.Zero, 0f,
+                    Rl.DrawTexturePro(atlas.Texture, src, dst, Vector2.Zero, 0f,
                         new RlColor(EngineColor.ToByte(c.R), EngineColor.ToByte(c.G), EngineColor.ToByte(c.B), EngineColor.ToByte(c.A * alpha)));
                 }
             }

@@ -1,28 +1,36 @@
 using System.Diagnostics;
 using Engine.Core;
-using Engine.UI.Fonts;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
-using RlFont = Raylib_cs.Font;
 
 namespace Engine.Raylib.UI;
 
 /// <summary>
-/// Glyph atlases of the engine's fonts, built from the font files with only the code points text has
-/// used so far. An atlas is rebuilt when new code points appeared, at most once a frame per font.
+/// Glyph atlases of the engine's fonts, built with only the glyphs text has used so far. Glyphs are
+/// addressed by glyph index through <see cref="GlyphAddressedFont"/>, so shaped glyphs are drawn too;
+/// Raylib rasterizes them and the atlas is packed here in rows, growing until every glyph has a place.
+/// An atlas is rebuilt when new glyphs appeared, at most once a frame per font.
 /// </summary>
 internal sealed unsafe class UiFontAtlases : IDisposable
 {
     /// <summary>Pixel height the glyphs are rasterized at; smaller text samples the mipmaps.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>Empty pixels around every glyph, so filtering never reaches a neighbour.</summary>
+    public const int Padding = 4;
+
     internal sealed class Atlas
     {
-        public RlFont Font;
+        public Texture2D Texture;
         public bool Loaded;
         public int Version = -1;
         public int Frame = -1;
+        public int Size;
+        public byte[]? Data;
+        /// <summary>Glyph index to its place in <see cref="Recs"/> and <see cref="Offsets"/>.</summary>
         public readonly Dictionary<int, int> Index = new();
+        public Rectangle[] Recs = [];
+        public (int X, int Y)[] Offsets = [];
     }
 
     readonly Dictionary<Engine.UI.Fonts.Font, Atlas> _atlases = new();
@@ -32,7 +40,7 @@ internal sealed unsafe class UiFontAtlases : IDisposable
 
     public int Builds { get; private set; }
 
-    /// <summary>The atlas of a font, rebuilt first if the font gained code points and it was not rebuilt this frame.</summary>
+    /// <summary>The atlas of a font, rebuilt first if the font gained glyphs and it was not rebuilt this frame.</summary>
     public Atlas? Get(Engine.UI.Fonts.Font font, int frame)
     {
         if (font.Data == null) return null;
@@ -50,34 +58,110 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         var sw = Stopwatch.StartNew();
         a.Frame = frame;
         a.Version = font.UsedVersion;
-        var codepoints = font.UsedCodepoints.ToArray();
+        var codepoints = font.UsedGlyphs.Where(g => g > 0).Select(g => GlyphAddressedFont.Base + g).ToArray();
         Array.Sort(codepoints);
-        var data = font.Data!;
-        RlFont loaded;
+        if (codepoints.Length == 0) return;
+        var data = a.Data ??= GlyphAddressedFont.Build(font.Data!, font.Metrics?.GlyphCount ?? 0);
+        int size = Math.Max(8, (int)MathF.Round(BaseSize * font.SizeScale));
+        GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
-        fixed (byte* type = ".ttf\0"u8)
-            loaded = Rl.LoadFontFromMemory((sbyte*)type, bytes, data.Length, Math.Max(8, (int)MathF.Round(BaseSize * font.SizeScale)), cps, codepoints.Length);
-        if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0)
+            glyphs = Rl.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
         {
             EngineLog.Error("Glyph atlas of " + font.Name + " could not be built; its text is not drawn.");
             return;
         }
-        if (a.Loaded) Rl.UnloadFont(a.Font);
-        Rl.GenTextureMipmaps(ref loaded.Texture);
-        Rl.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-        a.Font = loaded;
-        a.Loaded = true;
-        a.Index.Clear();
-        for (int i = 0; i < loaded.GlyphCount; i++) a.Index[loaded.Glyphs[i].Value] = i;
+        try
+        {
+            var recs = new Rectangle[codepoints.Length];
+            var (width, height) = Pack(glyphs, codepoints.Length, recs);
+            var pixels = new byte[width * height * 2];
+            for (int i = 0; i < pixels.Length; i += 2) pixels[i] = 255; // white, coverage in alpha
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                var image = glyphs[i].Image;
+                if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale) continue;
+                var src = (byte*)image.Data;
+                int x0 = (int)recs[i].X, y0 = (int)recs[i].Y;
+                for (int y = 0; y < image.Height; y++)
+                    for (int x = 0; x < image.Width; x++)
+                        pixels[((y0 + y) * width + x0 + x) * 2 + 1] = src[y * image.Width + x];
+            }
+            Texture2D texture;
+            fixed (byte* p = pixels)
+            {
+                var atlasImage = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                texture = Rl.LoadTextureFromImage(atlasImage);
+            }
+            if (texture.Id == 0)
+            {
+                EngineLog.Error("Glyph atlas of " + font.Name + " could not be uploaded; its text is not drawn.");
+                return;
+            }
+            if (a.Loaded) Rl.UnloadTexture(a.Texture);
+            Rl.GenTextureMipmaps(ref texture);
+            Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+            a.Texture = texture;
+            a.Loaded = true;
+            a.Size = size;
+            a.Recs = recs;
+            a.Offsets = new (int, int)[codepoints.Length];
+            a.Index.Clear();
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                a.Index[codepoints[i] - GlyphAddressedFont.Base] = i;
+                a.Offsets[i] = (glyphs[i].OffsetX, glyphs[i].OffsetY);
+            }
+        }
+        finally
+        {
+            Rl.UnloadFontData(glyphs, codepoints.Length);
+        }
         BuildTime += sw.Elapsed;
         Builds++;
+    }
+
+    // Rows of glyphs in a square-ish power-of-two texture, widened until all fit. Recs exclude the padding.
+    static (int Width, int Height) Pack(GlyphInfo* glyphs, int count, Rectangle[] recs)
+    {
+        long area = 0;
+        for (int i = 0; i < count; i++) area += (long)(glyphs[i].Image.Width + 2 * Padding) * (glyphs[i].Image.Height + 2 * Padding);
+        int width = 64;
+        while ((long)width * width < area) width *= 2;
+        while (true)
+        {
+            int x = 0, y = 0, rowHeight = 0;
+            bool fits = true;
+            for (int i = 0; i < count && fits; i++)
+            {
+                int w = glyphs[i].Image.Width + 2 * Padding, h = glyphs[i].Image.Height + 2 * Padding;
+                if (w > width) { fits = false; break; }
+                if (x + w > width)
+                {
+                    x = 0;
+                    y += rowHeight;
+                    rowHeight = 0;
+                }
+                recs[i] = new Rectangle(x + Padding, y + Padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
+                x += w;
+                rowHeight = Math.Max(rowHeight, h);
+            }
+            int height = y + rowHeight;
+            if (fits && height <= width)
+            {
+                int pow = 1;
+                while (pow < height) pow *= 2;
+                return (width, Math.Max(1, pow));
+            }
+            width *= 2;
+        }
     }
 
     public void Dispose()
     {
         foreach (var a in _atlases.Values)
-            if (a.Loaded) Rl.UnloadFont(a.Font);
+            if (a.Loaded) Rl.UnloadTexture(a.Texture);
         _atlases.Clear();
     }
 }

@@ -6,7 +6,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// A text in its rectangle: font with fallbacks, size (or auto-size between a minimum and a maximum),
-/// wrapping and truncation, nine alignments, line spacing, colour, outline and rich-text tags
+/// wrapping and truncation, nine alignments, line spacing, colour, outline, shaping and right-to-left
+/// ordering (see <see cref="TextGenerator"/>) and rich-text tags
 /// (&lt;color=#RRGGBBAA&gt;, &lt;color=#RRGGBB&gt;, &lt;/color&gt;, &lt;b&gt;, &lt;i&gt;). The layout is
 /// computed from the font files' metrics, so sizes are the same with and without a window.
 /// </summary>
@@ -15,7 +16,7 @@ public sealed class Text : Graphic, ILayoutElement
     string _text = "";
     Font? _font;
     float _fontSize = 40f, _minSize = 10f, _maxSize = 40f, _lineSpacing = 1f;
-    bool _autoSize, _richText = true;
+    bool _autoSize, _richText = true, _visualOrder;
     TextAnchor _alignment = TextAnchor.UpperLeft;
     HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
     VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
@@ -106,6 +107,16 @@ public sealed class Text : Graphic, ILayoutElement
         set { if (_richText != value) { _richText = value; Changed(layout: true); } }
     }
 
+    /// <summary>
+    /// The string is already in display order (prepared right-to-left text): drawn left to right as given.
+    /// Off (the default), right-to-left runs are ordered for display from the string's reading order.
+    /// </summary>
+    public bool VisualOrder
+    {
+        get => _visualOrder;
+        set { if (_visualOrder != value) { _visualOrder = value; Changed(layout: true); } }
+    }
+
     /// <summary>Colour of the outline drawn around the glyphs when <see cref="OutlineWidth"/> is above 0.</summary>
     public Color OutlineColor
     {
@@ -162,6 +173,7 @@ public sealed class Text : Graphic, ILayoutElement
         VerticalOverflow = _vertical,
         RichText = _richText,
         Color = VertexColor,
+        VisualOrder = _visualOrder,
     };
 
     void Changed(bool layout)

@@ -2,7 +2,6 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Animation;
 
@@ -49,7 +48,7 @@ public sealed class AnimatorTests
     [Fact]
     public void EventsStateExitsAndTheNextStateComeInTimeOrder()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var (animator, listener) = Make();
         rt.Step();
         animator.Play("Stamping", 0, 0f);
@@ -70,7 +69,7 @@ public sealed class AnimatorTests
     [Fact]
     public void CrossFadeBlendsAndExitsTheOldStateAtTheEnd()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var (animator, listener) = Make();
         animator.Play("StampUp", 0, 1f);
         Assert.Equal(3f, animator.Transform.LocalPosition.Y, 3);
@@ -89,7 +88,7 @@ public sealed class AnimatorTests
     [Fact]
     public void ResetToDefaultRestoresTheAnimatedValuesAndTheDefaultState()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var (animator, _) = Make();
         animator.Transform.LocalPosition = new System.Numerics.Vector3(0, 5, 0);
         animator.Play("Stamping", 0, 0.5f);
@@ -103,7 +102,7 @@ public sealed class AnimatorTests
     [Fact]
     public void TracksDriveMaterialFloatsAndBlendShapes()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = new GameObject("band");
         var mesh = MeshBuilder.Quad(System.Numerics.Vector2.One);
         mesh.AddBlendShape("Cut", new System.Numerics.Vector3[mesh.VertexCount]);

@@ -1,6 +1,5 @@
 using Engine.Audio;
 using Engine.Core;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Audio;
 
@@ -27,7 +26,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void TheSilentBackendKeepsTimePlayRestartsOneShotsOverlapAndStopEndsAll()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         double now = 0;
         AudioSystem.Backend = new SilentAudioBackend(() => now);
         try

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Core;
 
@@ -33,7 +32,7 @@ public sealed class LifecycleTests
     public void OneBehaviourSeesTheDocumentedOrder()
     {
         Recorder.Log.Clear();
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         t.Runtime.Time.FixedDeltaTime = 0.1f;
         var go = new GameObject("a");
         var r = go.AddComponent<Recorder>();
@@ -70,7 +69,7 @@ public sealed class LifecycleTests
     public void InactiveObjectsWakeWhenActivatedAndSleepWhenDeactivated()
     {
         Recorder.Log.Clear();
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         t.Runtime.Time.FixedDeltaTime = 0.1f;
         var parent = new GameObject("p");
         parent.SetActive(false);
@@ -100,7 +99,7 @@ public sealed class LifecycleTests
     public void DisabledBehaviourKeepsItsRoutinesButGetsNoUpdates()
     {
         Recorder.Log.Clear();
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var r = new GameObject("a").AddComponent<Recorder>();
         r.Id = "a";
         t.Runtime.Time.FixedDeltaTime = 0.1f;
@@ -115,7 +114,7 @@ public sealed class LifecycleTests
     public void TemplatesAreBuiltBeforeTheyWakeAndKeepTheirActiveState()
     {
         Recorder.Log.Clear();
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var parent = new GameObject("parent");
         var template = new Prefab("Band", root =>
         {
@@ -145,7 +144,7 @@ public sealed class LifecycleTests
     [Fact]
     public void ComponentQueriesIncludeInactiveInPreOrderWhenAsked()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var a = new GameObject("a");
         var b = new GameObject("b");
         var c = new GameObject("c");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Core;
 
@@ -25,7 +24,7 @@ public sealed class TransformTests
     [MemberData(nameof(RightCases))]
     public void RightSetterIsDefinedForAnyDirection(Vector3 set, Vector3 expectedRight)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var tr = new GameObject("x").Transform;
         tr.Right = set;
         Near(Vector3.Normalize(expectedRight), tr.Right, 1e-3f);
@@ -36,7 +35,7 @@ public sealed class TransformTests
     [Fact]
     public void ReparentingKeepsTheWorldPose()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var parent = new GameObject("p").Transform;
         parent.Position = new Vector3(1, 2, 3);
         parent.WorldRotation = Rotation.Euler(0, 90, 0);
@@ -62,7 +61,7 @@ public sealed class TransformTests
     [Fact]
     public void ChildrenKeepTheirOrder()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var p = new GameObject("p").Transform;
         var a = new GameObject("a").Transform;
         var b = new GameObject("b").Transform;

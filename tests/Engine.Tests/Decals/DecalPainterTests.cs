@@ -14,7 +14,7 @@ public sealed class DecalPainterTests
     [Fact]
     public void AStampLandsAroundTheHitUvAtItsWorldSizeAndClears()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         // A 4×4 plane (UV 0..1 across it) facing up; a stamp of 1 world unit covers a quarter of the texture's width.
         var go = SceneBuilder.MeshObject(MeshBuilder.Plane(new Vector2(4, 4), 2));
         var surface = go.AddComponent<PaintableSurface>();
@@ -42,7 +42,7 @@ public sealed class DecalPainterTests
     [Fact]
     public void ShapeAlphaAndTintAlphaBlendOverThePaint()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = SceneBuilder.MeshObject(MeshBuilder.Plane(new Vector2(4, 4), 1));
         var surface = go.AddComponent<PaintableSurface>();
         surface.Resolution = 32;
@@ -65,7 +65,7 @@ public sealed class DecalPainterTests
     [Fact]
     public void OnAStretchedPaintLayoutTheStampKeepsItsWorldShape()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         // The box's top (4 × 2 world units) gets a 0.32 × 0.48 cell of the paint atlas: u runs 0.08 per unit, v 0.24.
         var go = SceneBuilder.MeshObject(MeshBuilder.Box(new Vector3(4, 1, 2), 4));
         var surface = go.AddComponent<PaintableSurface>();

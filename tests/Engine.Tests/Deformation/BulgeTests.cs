@@ -10,7 +10,7 @@ public sealed class BulgeTests
     [Fact]
     public void ABulgeMovesTheVerticesInsideItsFallOffAndLeavesTheRest()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var mesh = MeshBuilder.Plane(new Vector2(20, 20), 40);
         // Lift the plane to y = 1 so a vertical pinch has something to pull towards y = 0.
         var v = mesh.Vertices;
@@ -47,7 +47,7 @@ public sealed class BulgeTests
     [Fact]
     public void TheRotatedGizmoPinchesAlongItsOwnAxes()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = SceneBuilder.MeshObject(MeshBuilder.Plane(new Vector2(4, 4), 8));
         var deformer = go.AddComponent<MeshDeformer>();
         var bulge = deformer.AddModifier<BulgeModifier>();
@@ -67,7 +67,7 @@ public sealed class BulgeTests
     [Fact]
     public void DirtyHostsEvaluateOncePerFrameAfterLateUpdateAndOnlyWhenVisibleOrAsked()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = SceneBuilder.MeshObject(MeshBuilder.Box(Vector3.One, 2));
         var deformer = go.AddComponent<MeshDeformer>();
         int evaluations = 0;
@@ -98,7 +98,7 @@ public sealed class BulgeTests
     [Fact]
     public void DestroyingOrDisablingAModifierRestoresTheShape()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = SceneBuilder.MeshObject(MeshBuilder.Box(Vector3.One, 2));
         var deformer = go.AddComponent<MeshDeformer>();
         var bulge = deformer.AddModifier<BulgeModifier>();
@@ -120,7 +120,7 @@ public sealed class BulgeTests
     [Fact]
     public void APinchLikeABandsIsAThirdDeepOnItsLineAndGoneHalfAUnitAway()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         // A slab 0.8 thick centred on y = 0, pinched along the line z = 0.5 (a rotation of −90 turns gizmo x to +z).
         var go = SceneBuilder.MeshObject(MeshBuilder.Box(new Vector3(3f, 0.8f, 3f), 60));
         var deformer = go.AddComponent<MeshDeformer>();
@@ -147,7 +147,7 @@ public sealed class BulgeTests
     [Fact]
     public void SpherifyAtFullPercentPutsEveryVertexOnOneSphere()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = SceneBuilder.MeshObject(MeshBuilder.Box(new Vector3(2, 1, 1), 4));
         var deformer = go.AddComponent<MeshDeformer>();
         deformer.AddModifier<SpherifyModifier>().Percent = 100f;

@@ -4,7 +4,6 @@ using System.Text;
 using Engine.Imaging;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Imaging;
 
@@ -89,8 +88,9 @@ public sealed class PngCodecTests
     [Fact]
     public void TexturesLoadFromPngAssetsWithoutAWindow()
     {
-        using var rt = new TestRuntime();
-        var dir = Path.Combine(rt.DataDir, "assets", "Sprites");
+        var assets = Path.Combine(Path.GetTempPath(), "png-assets-" + Guid.NewGuid().ToString("N"));
+        using var rt = new HeadlessGameHost(assets);
+        var dir = Path.Combine(assets, "Sprites");
         Directory.CreateDirectory(dir);
         var px = new byte[3 * 2 * 4];
         px[0] = 255; px[3] = 255; // top-left red in PNG order
@@ -100,5 +100,6 @@ public sealed class PngCodecTests
         Assert.Equal("red", tex.Name);
         Assert.Equal(Color.Red, tex.GetPixel(0, 1)); // the top row is row 1 of 2
         Assert.Null(Texture2D.Load("Sprites/missing.png"));
+        Directory.Delete(assets, true);
     }
 }

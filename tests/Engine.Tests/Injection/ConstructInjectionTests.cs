@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Injection;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Injection;
 
@@ -41,7 +40,7 @@ public sealed class ConstructInjectionTests
     [Fact]
     public void EveryConstructRunsBaseFirstAndAnOverrideOnce()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var c = new DiContainer();
         var feedback = new Feedback();
         c.BindInterfacesTo<Feedback>().FromInstance(feedback).AsSingle();
@@ -72,7 +71,7 @@ public sealed class ConstructInjectionTests
     [Fact]
     public void OneBindingOfSelfAndInterfacesSharesOneLazyObjectMadeWithItsConstructor()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Counter.Made = 0;
         var c = new DiContainer();
         c.Bind<Counter>().FromNew().AsTransient();
@@ -90,7 +89,7 @@ public sealed class ConstructInjectionTests
     [Fact]
     public void SceneContainerFallsBackToItsParentAndResolvesAllInBindingOrder()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var project = new DiContainer();
         var shared = new Sound();
         project.BindInstance<ISound>(shared);
@@ -128,7 +127,7 @@ public sealed class ConstructInjectionTests
     [Fact]
     public void ABoundInstanceIsInjectedOnceBeforeItIsHandedOut()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var c = new DiContainer();
         var settings = new Settings();
         c.BindInstance(settings);
@@ -154,7 +153,7 @@ public sealed class ConstructInjectionTests
     [Fact]
     public void FromComponentInHierarchyFindsASceneComponentIncludingInactiveOnes()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var parent = new GameObject("parent");
         parent.SetActive(false);
         var child = new GameObject("child");

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Injection;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Injection;
 
@@ -46,7 +45,7 @@ public sealed class InitializableOrderTests
     [InlineData("B,E,A", "A=-5,E=3", "A2,B0,E1")]
     public void InitializablesRunByExecutionOrderThenBindingOrder(string bindings, string typeOrders, string expected)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Log.Clear();
         var c = new DiContainer();
         foreach (var entry in typeOrders.Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -68,7 +67,7 @@ public sealed class InitializableOrderTests
     [Fact]
     public void ObjectsBoundTwiceInitializeOnceAtTheirFirstBindingAndLaterBindingsInitializeOnTheNextRun()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Log.Clear();
         var c = new DiContainer();
         var selfOnly = new StepA { Label = "selfOnly" };
@@ -102,7 +101,7 @@ public sealed class InitializableOrderTests
     [Fact]
     public void AFailingInitializeIsLoggedAndTheNextOneRuns()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Log.Clear();
         var logged = new List<string>();
         void OnLog(LogEntry e) => logged.Add(e.Message);

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Injection;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Injection;
 
@@ -27,7 +26,7 @@ public sealed class InjectionErrorTests
     [Fact]
     public void AMissingBindingNamesTheReceiverTheParameterAndItsType()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var c = new DiContainer();
         c.Bind<Camera>().FromNew().AsSingle();
 
@@ -53,7 +52,7 @@ public sealed class InjectionErrorTests
     [Fact]
     public void AMissingConstructorArgumentNamesTheTypeAndTheParameter()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var c = new DiContainer();
         c.Bind<Lens>().FromNew().AsSingle();
         var ex = Assert.Throws<InjectionException>(() => c.Resolve<Lens>());
@@ -66,7 +65,7 @@ public sealed class InjectionErrorTests
     [InlineData(true, true)]
     public void ASecondBindingOfASingleContractIsRefused(bool firstSingle, bool secondSingle)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var c = new DiContainer();
         var first = c.Bind<ICamera>().FromInstance(new Camera());
         if (firstSingle) first.AsSingle();
@@ -83,7 +82,7 @@ public sealed class InjectionErrorTests
     [Fact]
     public void TwoBindingsWithoutSingleAreAllowedButResolveNeedsExactlyOne()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var c = new DiContainer();
         c.BindInstance<ICamera>(new Camera());
         c.BindInstance<ICamera>(new Camera());
@@ -116,7 +115,7 @@ public sealed class InjectionErrorTests
     [Fact]
     public void CyclesThroughConstructorsAndThroughConstructAreNamed()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var c = new DiContainer();
         c.Bind<Egg>().FromNew().AsSingle();
         c.Bind<Hen>().FromNew().AsSingle();
@@ -134,7 +133,7 @@ public sealed class InjectionErrorTests
     [Fact]
     public void BindingsThatCannotAnswerSayWhy()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var c = new DiContainer();
         c.Bind<ICamera>();
         Assert.Contains("has no source", Assert.Throws<InjectionException>(() => c.Resolve<ICamera>()).Message);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Injection;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Injection;
 
@@ -48,9 +47,9 @@ public sealed class SceneInjectionTests
         return p;
     }
 
-    static TestRuntime StartIn(string scene, Action<Engine.Scenes.Scene> build)
+    static HeadlessGameHost StartIn(string scene, Action<Engine.Scenes.Scene> build)
     {
-        var t = new TestRuntime(boot: false);
+        var t = new HeadlessGameHost(boot: false);
         t.Runtime.Scenes.Register(scene, build);
         t.Runtime.Scenes.Register("Other", _ => { });
         t.Runtime.Boot(scene);
@@ -164,7 +163,7 @@ public sealed class SceneInjectionTests
     [Fact]
     public void AFailedInstantiationLeavesNothingBehind()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var container = new DiContainer(); // no Tuning bound
         var go = new GameObject("host");
         Assert.Throws<InjectionException>(() => container.Instantiate(ProbeTemplate));
@@ -227,7 +226,7 @@ public sealed class SceneInjectionTests
     public void AContextMadeInALoadedSceneRunsWhenAsked()
     {
         Log.Clear();
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = AddProbe(new GameObject("p"), "p");
         var context = new GameObject("Context").AddComponent<SceneContext>();
         context.Installers.Add(new Tuning());

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Particles;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Particles;
 
@@ -31,7 +30,7 @@ public sealed class ParticleSystemTests
     [InlineData(ParticleShape.Box)]
     public void BurstsEmitOnTimeParticlesDieAfterTheirLifeAndStopStopsEmitting(ParticleShape shape)
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var ps = Burst(shape);
         ps.Play();
         Assert.Equal(30, ps.ParticleCount);
@@ -58,7 +57,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void GravityAndColourOverLifeShapeEachParticle()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var ps = new GameObject("fx").AddComponent<ParticleSystem>();
         ps.StartSpeed = 0f;
         ps.StartLifetime = 2f;

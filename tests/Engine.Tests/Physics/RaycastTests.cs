@@ -41,7 +41,7 @@ public sealed class RaycastTests
     [MemberData(nameof(Cases))]
     public void RaysHitEachColliderKindOnItsLayer(string kind, int mask, bool expectHit, float distance)
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = Target(kind);
         var (origin, dir) = kind == "plane" ? (new Vector3(0, 3, 5), -Vector3.UnitY) : (Vector3.Zero, Vector3.UnitZ);
         bool hit = PhysicsApi.Raycast(origin, dir, out var info, float.PositiveInfinity, mask);
@@ -60,7 +60,7 @@ public sealed class RaycastTests
     [InlineData("plane")]
     public void MaxDistanceDisabledCollidersAndInsideStartsMiss(string kind)
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = Target(kind);
         var (origin, dir) = kind == "plane" ? (new Vector3(0, 3, 5), -Vector3.UnitY) : (Vector3.Zero, Vector3.UnitZ);
         Assert.False(PhysicsApi.Raycast(origin, dir, out _, 2.5f));
@@ -74,7 +74,7 @@ public sealed class RaycastTests
     [Fact]
     public void RaycastAllReturnsEveryColliderNearestFirstAndBoundsFollowTheTransform()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var far = Target("box");
         far.Transform.Position = new Vector3(0, 0, 10);
         var near = Target("sphere");
@@ -90,7 +90,7 @@ public sealed class RaycastTests
     [Fact]
     public void MeshHitsReportTriangleBarycentricAndUvOnAScaledRotatedObject()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = new GameObject("quad");
         go.Transform.Position = new Vector3(0, 0, 4);
         go.Transform.LocalScale = new Vector3(2, 2, 2);
@@ -110,7 +110,7 @@ public sealed class RaycastTests
     [Fact]
     public void ARayRightAfterADeformationSeesTheDeformedSurface()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = SceneBuilder.MeshObject(MeshBuilder.Box(new Vector3(2, 2, 2), 8), layer: 2);
         var deformer = go.AddComponent<MeshDeformer>();
         deformer.RecalculateCollider = true;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;
 
@@ -15,7 +14,7 @@ public sealed class BlendShapeTests
     [InlineData(150f, 50f, 2f)] // clamped to 100
     public void MorphIsBasePlusWeightedOffsets(float upWeight, float downWeight, float expectedY)
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var mesh = MeshBuilder.Quad(Vector2.One);
         var up = new Vector3[mesh.VertexCount];
         var down = new Vector3[mesh.VertexCount];
@@ -40,7 +39,7 @@ public sealed class BlendShapeTests
     [Fact]
     public void TheMorphedMeshChangesOnlyWhenAWeightChanges()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var mesh = MeshBuilder.Quad(Vector2.One);
         mesh.AddBlendShape("Up", Enumerable.Repeat(Vector3.UnitY, mesh.VertexCount).ToArray());
         var r = new GameObject("band").AddComponent<SkinnedMeshRenderer>();

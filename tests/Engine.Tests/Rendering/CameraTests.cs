@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;
 
@@ -14,7 +13,7 @@ public sealed class CameraTests
     [InlineData(false, 1024, 1024)]
     public void ScreenRaysAndWorldToScreenAgree(bool orthographic, int width, int height)
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var go = new GameObject("cam");
         go.Transform.Position = new Vector3(1, 6, -4);
         go.Transform.LookAt(new Vector3(0, 1, 0));
@@ -39,7 +38,7 @@ public sealed class CameraTests
     [Fact]
     public void HeadlessRenderFillsTheTargetWithTheClearColour()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var cam = new GameObject("cam").AddComponent<Camera>();
         cam.BackgroundColor = new Color(1, 0, 0, 1);
         cam.TargetTexture = new RenderTexture(4, 2);

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;
 
@@ -10,7 +9,7 @@ public sealed class MaterialSlotTests
     [Fact]
     public void SharedMaterialsAreSharedAndInstancesAreCopiedOnFirstRead()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var shared = new Material(Shaders.Lit, "Band");
         shared.SetFloat("_DitherOpacity", 1f);
         var a = new GameObject("a").AddComponent<MeshRenderer>();

@@ -75,7 +75,7 @@ public sealed class MeshBuilderTests
     [Fact]
     public void ExtrusionsAreFinelySubdividedAndSeenByRaysWhereExpected()
     {
-        using var rt = new TestRuntime();
+        using var rt = new HeadlessGameHost();
         var mesh = MeshBuilder.ExtrudeOutline(Star(5, 1.5f, 0.6f), 1f, 0.15f, 0.1f, topSubMesh: true);
         Assert.Equal(2, mesh.SubMeshCount);
         var tris = mesh.Triangles;

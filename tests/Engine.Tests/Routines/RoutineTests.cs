@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Routines;
-using Engine.Tests.Support;
 using Engine.Timing;
 
 namespace Engine.Tests.Routines;
@@ -66,7 +65,7 @@ public sealed class RoutineTests
     [MemberData(nameof(Cases))]
     public void AYieldResumesInItsFrame(string yielded, float timeScale, int? expectedFrame)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var host = new GameObject("host").AddComponent<Host>();
         t.Steps(5);
         t.Runtime.Time.TimeScale = timeScale;
@@ -80,7 +79,7 @@ public sealed class RoutineTests
     [Fact]
     public void TheFirstSegmentRunsInsideStart()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var host = new GameObject("host").AddComponent<Host>();
         var log = new List<string>();
         host.StartRoutine(Body());
@@ -97,7 +96,7 @@ public sealed class RoutineTests
     [Fact]
     public void AnExceptionEndsOnlyThatRoutineAndItsWaiterResumesAtOnce()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var host = new GameObject("host").AddComponent<Host>();
         var errors = new List<LogEntry>();
         EngineLog.MessageLogged += errors.Add;
@@ -143,7 +142,7 @@ public sealed class RoutineTests
     [Fact]
     public void StoppingAndDeactivatingEndRoutinesAndWaitersGoOn()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var host = new GameObject("host").AddComponent<Host>();
         var other = new GameObject("other").AddComponent<Host>();
         var log = new List<string>();
@@ -185,7 +184,7 @@ public sealed class RoutineTests
     [Fact]
     public void AwaitedWorkContinuesOnTheMainThreadInALaterFrame()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var log = new List<string>();
         var mainThread = Environment.CurrentManagedThreadId;
 

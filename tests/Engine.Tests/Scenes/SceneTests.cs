@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Core;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Scenes;
 
@@ -26,7 +25,7 @@ public sealed class SceneTests
     public void LoadingReplacesTheSceneAndKeepsPersistentObjects()
     {
         Marker.Log.Clear();
-        using var t = new TestRuntime(boot: false);
+        using var t = new HeadlessGameHost(boot: false);
         var rt = t.Runtime;
         var built = new List<string>();
         rt.Scenes.Register("First", scene =>

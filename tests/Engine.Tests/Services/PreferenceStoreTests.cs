@@ -1,5 +1,4 @@
 using Engine.Services;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Services;
 
@@ -70,7 +69,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void TheRuntimeWritesChangesAtTheEndOfTheFrame()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost(filePreferences: true);
         Preferences.SetString("k", "v");
         var path = Path.Combine(t.DataDir, "preferences.json");
         Assert.False(System.IO.File.Exists(path));

@@ -1,5 +1,4 @@
 using Engine.Services;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Services;
 
@@ -18,7 +17,7 @@ public sealed class UrlPolicyTests
     [InlineData(null, false)]
     public void OnlyAbsoluteWebAddressesOpen(string? url, bool opens)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Assert.Equal(opens, Application.OpenUrl(url));
         var platform = (HeadlessPlatform)t.Runtime.Platform;
         Assert.Equal(opens ? 1 : 0, platform.OpenedUrls.Count);

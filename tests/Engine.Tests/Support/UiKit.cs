@@ -9,7 +9,7 @@ namespace Engine.Tests.Support;
 public static class UiKit
 {
     /// <summary>A root canvas with a scaler at the given screen size (reference 1080 × 1920 unless told).</summary>
-    public static Canvas Canvas(TestRuntime t, int width = 1080, int height = 1920, float match = 0f, int sortOrder = 0, string name = "Canvas")
+    public static Canvas Canvas(HeadlessGameHost t, int width = 1080, int height = 1920, float match = 0f, int sortOrder = 0, string name = "Canvas")
     {
         t.Runtime.Screen.Set(width, height);
         var go = new GameObject(name, typeof(RectTransform));
@@ -39,14 +39,14 @@ public static class UiKit
         new GameObject(name).AddComponent<EventSystem>();
 
     /// <summary>Moves the pointer (not pressed) and runs a frame.</summary>
-    public static void Hover(TestRuntime t, Vector2 screen)
+    public static void Hover(HeadlessGameHost t, Vector2 screen)
     {
         t.Runtime.Input.Feed(screen, false);
         t.Step();
     }
 
     /// <summary>Presses at one point, releases at another (each its own frame).</summary>
-    public static void Click(TestRuntime t, Vector2 down, Vector2? up = null)
+    public static void Click(HeadlessGameHost t, Vector2 down, Vector2? up = null)
     {
         t.Runtime.Input.Feed(down, true);
         t.Step();
@@ -57,7 +57,7 @@ public static class UiKit
     }
 
     /// <summary>Presses, moves in steps to the end point and releases there.</summary>
-    public static void Drag(TestRuntime t, Vector2 from, Vector2 to, int steps = 5)
+    public static void Drag(HeadlessGameHost t, Vector2 from, Vector2 to, int steps = 5)
     {
         t.Runtime.Input.Feed(from, true);
         t.Step();
@@ -71,5 +71,5 @@ public static class UiKit
     }
 
     /// <summary>The fonts folder of the repository's assets.</summary>
-    public static string FontsFolder => Path.Combine(Engine.Services.AssetStore.FindDefaultRoot(), "fonts");
+    public static string FontsFolder => Path.Combine(HeadlessGameHost.RepositoryAssets, "fonts");
 }

@@ -1,5 +1,4 @@
 using Engine.Mathematics;
-using Engine.Tests.Support;
 using Engine.Tweening;
 using Newtonsoft.Json;
 
@@ -62,7 +61,7 @@ public sealed class AnimationCurveTests
     [Fact]
     public void CurveEaseReadsTheCurveOverItsLastKeyTime()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe();
         // Over 0..2 the curve rises to 1 at time 1 and falls back to 0: the tween goes out and comes back.
         var curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f), new Keyframe(2f, 0f));

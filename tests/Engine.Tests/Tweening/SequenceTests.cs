@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Tests.Support;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -11,7 +10,7 @@ public sealed class SequenceTests
     [Fact]
     public void AppendJoinInsertAndIntervalsPlaceTweensOnTheTimeline()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         ValueProbe a = new(), b = new(), c = new(), d = new();
         var seq = Tween.Sequence()
             .PrependInterval(0.5f)          // nothing yet to move
@@ -47,7 +46,7 @@ public sealed class SequenceTests
     [Fact]
     public void ATweenReadsItsStartWhenTheSequenceReachesIt()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe();
         Tween.Sequence().Append(Linear(probe, 5f, 1f)).Append(Linear(probe, 8f, 1f));
         t.Steps(6, 0.25);
@@ -59,7 +58,7 @@ public sealed class SequenceTests
     [Fact]
     public void CallbacksFireInTimeOrderEvenWithinOneLongFrame()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         t.Runtime.Time.MaximumDeltaTime = 10f;
         var log = new List<string>();
         ValueProbe a = new(), b = new();
@@ -80,7 +79,7 @@ public sealed class SequenceTests
     [Fact]
     public void NestedSequencesPlayAsOneTweenInsideTheirParent()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var log = new List<string>();
         ValueProbe a = new(), b = new();
         var inner = Tween.Sequence()
@@ -100,7 +99,7 @@ public sealed class SequenceTests
     [Fact]
     public void AYoyoSequenceReversesTheWholeTimeline()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var log = new List<string>();
         ValueProbe a = new(), b = new();
         Tween.Sequence()
@@ -122,7 +121,7 @@ public sealed class SequenceTests
     [Fact]
     public void RestartLoopsResetTheTimelineAndFireStartCallbacksEachLoop()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var log = new List<string>();
         var probe = new ValueProbe();
         Tween.Sequence()
@@ -140,7 +139,7 @@ public sealed class SequenceTests
     [Fact]
     public void CompletingASequenceFiresWhatItPassesInOrder()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var log = new List<string>();
         ValueProbe a = new(), b = new();
         var seq = Tween.Sequence()
@@ -158,7 +157,7 @@ public sealed class SequenceTests
     [Fact]
     public void BadAdditionsAreRefusedWithAWarning()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         using var logs = new LogCapture();
         var started = new ValueProbe().To(1f, 1f);
         t.Step();

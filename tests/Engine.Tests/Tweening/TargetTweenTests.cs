@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Tests.Support;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -11,7 +10,7 @@ public sealed class TargetTweenTests
     [Fact]
     public void FadeColourFloatAndAnchorShortcutsDriveTheirTargets()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var group = new AlphaProbe();
         var sprite = new GameObject("sprite").AddComponent<ColorProbe>();
         sprite.Color = new Color(1, 0, 0, 1);
@@ -39,7 +38,7 @@ public sealed class TargetTweenTests
     [Fact]
     public void TweensOfATargetAreKilledOrCompletedThroughIt()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var sprite = new GameObject("line").AddComponent<ColorProbe>();
         sprite.Color = Color.White.WithAlpha(0f);
         var pulse = sprite.DoFade(1f, 1.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
@@ -55,7 +54,7 @@ public sealed class TargetTweenTests
     [Fact]
     public void ACompletionCallbackMayKillItsTargetsTweensAndStartANewOne()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var sprite = new GameObject("silhouette").AddComponent<ColorProbe>();
         sprite.Color = Color.White.WithAlpha(0f);
         Tweener? pulse = null;
@@ -79,7 +78,7 @@ public sealed class TargetTweenTests
     [Fact]
     public void AKeptShakeCanRewindItsOwnTargetWhenItCompletes()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("shaker");
         go.Transform.LocalPosition = new Vector3(2, 0, 0);
         var shake = go.Transform.DoShakePosition(0.25f, 3f, 10, 90f, false, fadeOut: false)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Tests.Support;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -14,7 +13,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void MovesWorkInWorldAndLocalSpaceAndOnSingleAxes()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var parent = new GameObject("parent");
         parent.Transform.Position = new Vector3(100, 0, 0);
         var child = new GameObject("child");
@@ -38,7 +37,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void ScaleTweensToAndFrom()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("icon");
         go.Transform.LocalScale = new Vector3(2, 2, 1);
         go.Transform.DoScale(new Vector3(2.15f, 2.15f, 1.075f), 1f).SetEase(Ease.Linear);
@@ -52,7 +51,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void RotateModesTurnTheirOwnWays()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var fast = new GameObject("fast").Transform;
         var beyond = new GameObject("beyond").Transform;
         var local = new GameObject("local").Transform;
@@ -77,7 +76,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void APunchSwingsOutToThePunchAndEndsExactlyAtTheStart()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("entry");
         var start = new Vector3(3, 1, 0);
         go.Transform.LocalPosition = start;
@@ -104,7 +103,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void APunchWithoutElasticityNeverPassesTheStart()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("view");
         go.Transform.DoPunchPosition(new Vector3(0.4f, 0, 0.04f), 0.6f, vibrato: 8, elasticity: 0f);
         for (int i = 0; i < 40; i++)
@@ -117,7 +116,7 @@ public sealed class TransformTweenTests
 
     static List<Vector3> RecordShake(int seed)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Engine.Services.Rng.Seed(seed);
         var go = new GameObject("shaker");
         go.Transform.DoShakePosition(0.5f, strength: 3f, vibrato: 10, randomness: 90f).SetEase(Ease.Linear);
@@ -147,7 +146,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void AKeptShakeRewoundByTargetReturnsToItsStart()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("shaker");
         go.Transform.LocalPosition = new Vector3(1, 1, 1);
         var shake = go.Transform.DoShakePosition(1f, new Vector3(1, 1, 1), fadeOut: false).SetEase(Ease.InOutSine).SetAutoKill(false);
@@ -167,7 +166,7 @@ public sealed class TransformTweenTests
     [Fact]
     public void APathRunsThroughItsPointsAtConstantSpeed()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("walker");
         var points = new[] { new Vector3(1, 0, 0), new Vector3(1, 2, 0) };
         go.Transform.DoPath(points, 3f).SetEase(Ease.Linear);

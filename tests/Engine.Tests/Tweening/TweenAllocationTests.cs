@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Tests.Support;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -10,7 +9,7 @@ public sealed class TweenAllocationTests
     [Fact]
     public void TheTweenPassAllocatesNothingForRunningTweens()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("busy");
         var probe = new ValueProbe();
         int calls = 0;

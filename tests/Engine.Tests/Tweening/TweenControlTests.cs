@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Tests.Support;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -13,7 +12,7 @@ public sealed class TweenControlTests
     [Fact]
     public void KillByHandleStopsWhereItIsAndCompletingKillJumpsToTheEnd()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var log = new List<string>();
         ValueProbe a = new(), b = new();
         var ta = Linear(a, 10f, 1f).OnComplete(() => log.Add("a complete")).OnKill(() => log.Add("a kill"));
@@ -33,7 +32,7 @@ public sealed class TweenControlTests
     [Fact]
     public void CompleteBeforeTheStartFiresStartThenCompletion()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var log = new List<string>();
         var probe = new ValueProbe();
         var tween = Linear(probe, 10f, 1f).SetDelay(1f).SetLoops(2)
@@ -48,7 +47,7 @@ public sealed class TweenControlTests
     [Fact]
     public void CompleteWithoutCallbacksOnlyAppliesTheEnd()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var log = new List<string>();
         var probe = new ValueProbe();
         var tween = Linear(probe, 10f, 1f).OnStart(() => log.Add("start")).OnComplete(() => log.Add("complete")).OnKill(() => log.Add("kill"));
@@ -61,7 +60,7 @@ public sealed class TweenControlTests
     [Fact]
     public void CompletingAnEndlessTweenEndsItsCurrentLoop()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe();
         int completes = 0;
         var tween = Linear(probe, 10f, 1f).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completes++);
@@ -75,7 +74,7 @@ public sealed class TweenControlTests
     [Fact]
     public void TargetAndIdWideOperationsFindTheirTweensOnly()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("holder");
         var other = new GameObject("other");
         go.Transform.DoMove(new Vector3(10, 0, 0), 1f);
@@ -104,7 +103,7 @@ public sealed class TweenControlTests
     [Fact]
     public void AKeptTweenCanBeRestartedRewoundAndMovedByHand()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe();
         var log = new List<string>();
         var tween = Linear(probe, 10f, 1f).SetAutoKill(false).OnStart(() => log.Add("start")).OnComplete(() => log.Add("complete"));
@@ -143,7 +142,7 @@ public sealed class TweenControlTests
     [Fact]
     public void AnExceptionInACallbackIsLoggedAndKillsOnlyThatTween()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         using var logs = new LogCapture();
         ValueProbe a = new(), b = new();
         var bad = Linear(a, 10f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
@@ -166,7 +165,7 @@ public sealed class TweenControlTests
     [Fact]
     public void ACallbackThatRestartsItsTweenIsNotUndoneByAutoKill()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe();
         int runs = 0;
         Tweener? tween = null;
@@ -187,7 +186,7 @@ public sealed class TweenControlTests
     [Fact]
     public void ARoutineCanWaitForATween()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var host = new GameObject("host").AddComponent<Host>();
         var tween = Linear(new ValueProbe(), 1f, 0.3f);
         var frames = new List<int>();

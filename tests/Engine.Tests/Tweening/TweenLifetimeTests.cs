@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Tests.Support;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -10,7 +9,7 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void ATweenOfADestroyedTargetIsKilledSilentlyBeforeTouchingIt()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("sprite");
         var sprite = go.AddComponent<ColorProbe>();
         int writes = 0;
@@ -35,7 +34,7 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void ALinkedObjectsDestructionKillsTheTweenAndControlsOnItDoNothing()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var owner = new GameObject("owner");
         var probe = new ValueProbe();
         int completes = 0;
@@ -51,7 +50,7 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void ADestroyedTargetInsideASequenceKillsTheWholeSequence()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("knife");
         var probe = new ValueProbe();
         int completes = 0;
@@ -69,7 +68,7 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void TimeScaleZeroFreezesScaledTweensButNotUnscaledOnes()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         ValueProbe scaled = new(), real = new();
         scaled.To(10f, 1f).SetEase(Ease.Linear);
         real.To(10f, 1f).SetEase(Ease.Linear).SetUpdate(useUnscaledTime: true);
@@ -89,14 +88,14 @@ public sealed class TweenLifetimeTests
     {
         TweenManager first;
         Tweener leftover;
-        using (var a = new TestRuntime())
+        using (var a = new HeadlessGameHost())
         {
             first = TweenManager.Current;
             Assert.Same(first, TweenManager.Current);
             leftover = new ValueProbe().To(1f, 1f);
             Assert.Equal(1, first.ActiveCount);
         }
-        using var b = new TestRuntime();
+        using var b = new HeadlessGameHost();
         Assert.NotSame(first, TweenManager.Current);
         Assert.Equal(0, TweenManager.Current.ActiveCount);
         b.Steps(20);

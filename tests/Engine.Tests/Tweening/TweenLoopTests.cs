@@ -1,4 +1,3 @@
-using Engine.Tests.Support;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -18,7 +17,7 @@ public sealed class TweenLoopTests
     [InlineData(LoopType.Incremental, 12, 30f)]
     public void LoopTypesShapeTheLoopsAfterTheFirst(LoopType type, int steps, float expected)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe();
         probe.To(10f, 1f).SetEase(Ease.Linear).SetLoops(3, type);
         t.Steps(steps, 0.25);
@@ -28,7 +27,7 @@ public sealed class TweenLoopTests
     [Fact]
     public void AYoyoLoopPlaysTheEasedForwardPassBackwards()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe();
         probe.To(10f, 1f).SetLoops(2, LoopType.Yoyo); // default ease, out-quad
         t.Steps(5, 0.25);
@@ -39,7 +38,7 @@ public sealed class TweenLoopTests
     [Fact]
     public void LoopEndsAreReportedAndTheDelayRunsOnce()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe();
         int steps = 0, completes = 0;
         var tween = probe.To(10f, 1f).SetEase(Ease.Linear).SetLoops(2).SetDelay(0.5f)
@@ -64,7 +63,7 @@ public sealed class TweenLoopTests
     [Fact]
     public void EndlessLoopsRunUntilKilledAndReportEveryLoopEvenInALongFrame()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         t.Runtime.Time.MaximumDeltaTime = 10f;
         var probe = new ValueProbe();
         int steps = 0;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Tests.Support;
 using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
@@ -17,7 +16,7 @@ public sealed class TweenValueTests
     [InlineData(Ease.InOutSine, 5, 5f)]
     public void FloatTweenFollowsItsEaseFrameByFrame(Ease ease, int frames, float expected)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe();
         probe.To(10f, 1f).SetEase(ease);
         t.Steps(frames);
@@ -27,7 +26,7 @@ public sealed class TweenValueTests
     [Fact]
     public void TheDefaultEaseIsOutQuadForTweenersAndLinearForSequences()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Assert.Equal(Ease.OutQuad, TweenManager.Current.DefaultEase);
         var probe = new ValueProbe();
         var tween = probe.To(10f, 1f);
@@ -55,7 +54,7 @@ public sealed class TweenValueTests
     [Fact]
     public void ATweenMadeDuringAFrameFirstMovesInTheNextFrame()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var maker = new GameObject("maker").AddComponent<TweenInUpdate>();
         t.Step(); // Start, then Update makes the tween; the tween pass of this frame leaves it alone
         Assert.True(maker.Made);
@@ -74,7 +73,7 @@ public sealed class TweenValueTests
     [Fact]
     public void AZeroLengthTweenCompletesOnItsFirstUpdate()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         t.Runtime.Time.TimeScale = 0f;
         var probe = new ValueProbe();
         int completed = 0;
@@ -89,7 +88,7 @@ public sealed class TweenValueTests
     [Fact]
     public void ValuesOfEveryKindReachTheirEnds()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         int i = 0;
         var v2 = Vector2.Zero;
         var v3 = Vector3.Zero;
@@ -124,7 +123,7 @@ public sealed class TweenValueTests
     [Fact]
     public void RelativeEndsAreAddedToTheStartReadWhenTheDelayRunsOut()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe { Value = 5f };
         probe.To(2f, 1f).SetRelative().SetDelay(0.5f).SetEase(Ease.Linear);
         t.Steps(3);
@@ -138,7 +137,7 @@ public sealed class TweenValueTests
     [Fact]
     public void FromFormsApplyTheStartAtOnceAndEndAtTheCurrentValue()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe { Value = 1f };
         Tween.From(() => probe.Value, v => probe.Value = v, 9f, 1f).SetEase(Ease.Linear);
         Assert.Equal(9f, probe.Value);
@@ -161,7 +160,7 @@ public sealed class TweenValueTests
     [Fact]
     public void CallbacksFireOnceEachAtTheirMoments()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var probe = new ValueProbe();
         var log = new List<string>();
         probe.To(1f, 0.3f).SetDelay(0.2f)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Tests.Support;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -11,7 +10,7 @@ public sealed class UiTargetTweenTests
     [Fact]
     public void ImagesGroupsAndRectanglesTweenThroughTheTargetInterfaces()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("panel", typeof(RectTransform));
         var image = go.AddComponent<Image>();
         var group = go.AddComponent<CanvasGroup>();

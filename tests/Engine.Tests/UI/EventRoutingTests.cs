@@ -31,7 +31,7 @@ public sealed class EventRoutingTests
     public void TheLastDrawnTargetTakesThePointer()
     {
         Recorder.Log.Clear();
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         UiKit.EventSystem();
         var low = UiKit.Canvas(t, sortOrder: 0, name: "low");
         var high = UiKit.Canvas(t, sortOrder: 5, name: "high");
@@ -59,7 +59,7 @@ public sealed class EventRoutingTests
     [Fact]
     public void CanvasGroupsAndMasksDecideWhatCanBeHit()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t);
         var button = Box(canvas.Transform, "button", 0, 0);
         var overlay = Box(canvas.Transform, "overlay", 0, 0, 1000);
@@ -98,7 +98,7 @@ public sealed class EventRoutingTests
     public void UpAndClickGoToThePressedObjectAndClickNeedsReleaseOverIt()
     {
         Recorder.Log.Clear();
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         UiKit.EventSystem();
         var canvas = UiKit.Canvas(t);
         var a = Box(canvas.Transform, "a", -300, 0);
@@ -129,7 +129,7 @@ public sealed class EventRoutingTests
     [Fact]
     public void ButtonsHonourInteractableAndCanvasGroups()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         UiKit.EventSystem();
         var canvas = UiKit.Canvas(t);
         var image = Box(canvas.Transform, "button", 0, 0);
@@ -164,7 +164,7 @@ public sealed class EventRoutingTests
     [Fact]
     public void ADragTakesThePointerAndCancelsTheClick()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         UiKit.EventSystem();
         var canvas = UiKit.Canvas(t);
         var view = UiKit.Centered(canvas.Transform, "view", 0, 0, 600, 600);
@@ -196,7 +196,7 @@ public sealed class EventRoutingTests
     [Fact]
     public void OnlyOneEventSystemIsCurrent()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var warnings = new List<string>();
         void OnLog(LogEntry e) { if (e.Type == LogType.Warning) warnings.Add(e.Message); }
         EngineLog.MessageLogged += OnLog;

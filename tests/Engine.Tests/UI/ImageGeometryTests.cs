@@ -8,7 +8,7 @@ namespace Engine.Tests.UI;
 
 public sealed class ImageGeometryTests
 {
-    static Image MakeImage(TestRuntime t, float w = 200, float h = 100)
+    static Image MakeImage(HeadlessGameHost t, float w = 200, float h = 100)
     {
         var canvas = UiKit.Canvas(t);
         var rt = UiKit.Centered(canvas.Transform, "img", 0, 0, w, h);
@@ -26,7 +26,7 @@ public sealed class ImageGeometryTests
     [InlineData(FillMethod.Radial90, 0, false, 0.5f, 0.5f)]
     public void FilledImagesCoverTheirShare(FillMethod method, int origin, bool clockwise, float amount, float covered)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var img = MakeImage(t, 200, 200);
         img.Type = ImageType.Filled;
         img.FillMethod = method;
@@ -39,7 +39,7 @@ public sealed class ImageGeometryTests
     [Fact]
     public void RadialFillStartsAtItsOriginAndTurnsTheRightWay()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var img = MakeImage(t, 200, 200);
         img.Type = ImageType.Filled;
         img.FillMethod = FillMethod.Radial360;
@@ -57,7 +57,7 @@ public sealed class ImageGeometryTests
     [Fact]
     public void SlicedKeepsCornersTiledRepeatsAndPreserveAspectLetterboxes()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var tex = new Texture2D(64, 32);
         var img = MakeImage(t, 300, 100);
         img.Sprite = new Sprite(tex) { Border = new Vector4(10, 10, 10, 10) };
@@ -81,7 +81,7 @@ public sealed class ImageGeometryTests
     [Fact]
     public void GradientTintsVerticesAcrossTheRect()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var img = MakeImage(t);
         var g = img.GameObject.AddComponent<UiGradient>();
         g.SetKeys(Mathematics.Color.Red, Mathematics.Color.Blue);

@@ -9,7 +9,7 @@ public sealed class InputFieldTests
     [Fact]
     public void TypingEditsAtTheCaretAndEndingTheEditIsReported()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         UiKit.EventSystem();
         var canvas = UiKit.Canvas(t);
         var rt = UiKit.Centered(canvas.Transform, "field", 0, 0, 600, 300);

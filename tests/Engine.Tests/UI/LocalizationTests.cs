@@ -53,7 +53,7 @@ public sealed class LocalizationTests
     public void FilesAreReadFromTheAssetsFolder()
     {
         var s = new LocalizationService();
-        s.LoadFolder(Path.Combine(Engine.Services.AssetStore.FindDefaultRoot(), "localization"));
+        s.LoadFolder(Path.Combine(HeadlessGameHost.RepositoryAssets, "localization"));
         s.Language = "pt-BR";
         Assert.Equal("Cancelar", s.Get("dev_ui_cancel"));
         Assert.Equal("Row 3", s.Format("dev_ui_row", 3));
@@ -62,7 +62,7 @@ public sealed class LocalizationTests
     [Fact]
     public void LocalizeUpdatesItsTextWhenTheLanguageChanges()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var previous = Loc.Service;
         Loc.Service = Service();
         try

@@ -24,7 +24,7 @@ public sealed class PanelTests
     public void PanelsInitOnceOpenEachTimeAndCloseTheirGroup()
     {
         Log.Clear();
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t);
         var root = UiKit.Centered(canvas.Transform, "panels", 0, 0, 100, 100);
         T Add<T>(string group) where T : Panel, new()

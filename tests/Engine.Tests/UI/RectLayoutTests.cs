@@ -17,7 +17,7 @@ public sealed class RectLayoutTests
     [InlineData(720, 1280, 0.5f, 0.6666667f)]
     public void AnchoredRectsFollowTheScreenAndScale(int w, int h, float match, float scale)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t, w, h, match);
         Assert.Equal(scale, canvas.ScaleFactor, 4);
 
@@ -49,7 +49,7 @@ public sealed class RectLayoutTests
     [Fact]
     public void ScreenResizeReanchorsAndReportsRectChanges()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t, 1080, 1920);
         var bar = UiKit.Rect(canvas.Transform, "bar", new Vector2(0, 0.5f), Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
         int changes = 0;
@@ -63,7 +63,7 @@ public sealed class RectLayoutTests
     [Fact]
     public void LocalPositionAndAnchoredPositionStayInStep()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t, 1080, 1920);
         var a = UiKit.Rect(canvas.Transform, "a", Vector2.Zero, Vector2.Zero, new Vector2(100, 50), new Vector2(10, 10));
         // Anchor (0, 0) of a 1080 × 1920 canvas whose pivot is its centre sits at (−540, −960).
@@ -75,7 +75,7 @@ public sealed class RectLayoutTests
     [Fact]
     public void VerticalGroupStacksChildrenByPreferredSizeAndSpacing()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t, 1080, 1920);
         var column = UiKit.Centered(canvas.Transform, "column", 0, 0, 400, 1000);
         var group = column.GameObject.AddComponent<VerticalLayoutGroup>();
@@ -107,7 +107,7 @@ public sealed class RectLayoutTests
     [Fact]
     public void GridPlacesCellsRowByRowAndFitterSizesToContent()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t, 1080, 1920);
         var area = UiKit.Rect(canvas.Transform, "grid", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(330, 10), new Vector2(0.5f, 1));
         var grid = area.GameObject.AddComponent<GridLayoutGroup>();
@@ -130,7 +130,7 @@ public sealed class RectLayoutTests
     [Fact]
     public void SafeAreaFitterAnchorsToTheSafeArea()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t, 1000, 2000);
         var safe = UiKit.Rect(canvas.Transform, "safe", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         safe.GameObject.AddComponent<SafeAreaFitter>();

@@ -29,7 +29,7 @@ public sealed class RecyclingScrollTests
     {
     }
 
-    static (RowList List, Scroller Scroller, int[] Made) Build(TestRuntime t, int count, float interval)
+    static (RowList List, Scroller Scroller, int[] Made) Build(HeadlessGameHost t, int count, float interval)
     {
         var canvas = UiKit.Canvas(t);
         var view = UiKit.Centered(canvas.Transform, "view", 0, 0, 600, 1000);
@@ -55,7 +55,7 @@ public sealed class RecyclingScrollTests
     [Fact]
     public void CellsStayBoundedByTheViewportWhileScrollingThroughEveryItem()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var (list, scroller, _) = Build(t, 200, 0.1f);
         int max = 0;
         var seen = new HashSet<int>();
@@ -82,7 +82,7 @@ public sealed class RecyclingScrollTests
     [Fact]
     public void ScrollToAnimatesWithItsEaseAndReportsSelection()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var (list, scroller, _) = Build(t, 50, 0.2f);
         var selections = new List<int>();
         scroller.OnSelectionChanged.AddListener(selections.Add);
@@ -105,7 +105,7 @@ public sealed class RecyclingScrollTests
     [Fact]
     public void DraggingPastTheStartSpringsBack()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         UiKit.EventSystem();
         var (_, scroller, _) = Build(t, 30, 0.1f);
         t.Step();

@@ -114,7 +114,7 @@ public sealed class TextLayoutTests
     [Fact]
     public void TextComponentReportsPreferredSizes()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t);
         var rt = UiKit.Centered(canvas.Transform, "label", 0, 0, 150, 100);
         var text = rt.GameObject.AddComponent<Text>();
@@ -126,6 +126,6 @@ public sealed class TextLayoutTests
         Assert.True(text.PreferredHeight > 40);
         Assert.Equal(text.Layout.LineCount, text.Layout.LineCount);
         Assert.Contains('h', text.Layout.Glyphs.ToArray().Select(g => (char)g.Codepoint));
-        Assert.Contains((int)'h', Family.Regular.UsedCodepoints);
+        Assert.Contains(Family.Regular.Metrics!.GlyphIndex('h'), Family.Regular.UsedGlyphs);
     }
 }

@@ -21,7 +21,7 @@ public sealed class ToggleTests
     [Fact]
     public void ValueChangedIsRaisedOnlyWhenTheValueChanges()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         UiKit.EventSystem();
         var canvas = UiKit.Canvas(t);
         var toggle = MakeToggle(canvas, "sound", 0);
@@ -48,7 +48,7 @@ public sealed class ToggleTests
     [Fact]
     public void AGroupKeepsOneOn()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiKit.Canvas(t);
         var group = canvas.GameObject.AddComponent<ToggleGroup>();
         var a = MakeToggle(canvas, "a", -200);
@@ -70,7 +70,7 @@ public sealed class ToggleTests
     [Fact]
     public void SliderClampsRoundsAndReportsChanges()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         UiKit.EventSystem();
         var canvas = UiKit.Canvas(t);
         var rt = UiKit.Centered(canvas.Transform, "slider", 0, 0, 1000, 50);

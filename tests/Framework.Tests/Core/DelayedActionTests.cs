@@ -1,13 +1,12 @@
 using DeZidazo.Core;
 using Engine.Timing;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Core;
 
 public sealed class DelayedActionTests
 {
     /// <summary>The frame in which the callback ran, 0 for inside the call; -1 when it never ran.</summary>
-    static int FiringFrame(TestRuntime t, Action<Action> schedule, int framesToRun = 5)
+    static int FiringFrame(HeadlessGameHost t, Action<Action> schedule, int framesToRun = 5)
     {
         int fired = -1, count = 0;
         int start = t.Frame;
@@ -26,14 +25,14 @@ public sealed class DelayedActionTests
     [InlineData(4, 4)]
     public void ByFramesFiresAfterExactlyThatManyFrames(int frames, int expected)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Assert.Equal(expected, FiringFrame(t, cb => DelayedAction.ByFrames(frames, cb)));
     }
 
     [Fact]
     public void ByFramesOfZeroRunsBeforeTheCallReturns()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         bool ran = false;
         DelayedAction.ByFrames(0, () => ran = true);
         Assert.True(ran);
@@ -42,7 +41,7 @@ public sealed class DelayedActionTests
     [Fact]
     public void ByFrameUntilAndWhileFireNextFrameWhenAlreadyDue()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Assert.Equal(1, FiringFrame(t, cb => DelayedAction.ByFrame(cb)));
         Assert.Equal(1, FiringFrame(t, cb => DelayedAction.Until(() => true, cb)));
         Assert.Equal(1, FiringFrame(t, cb => DelayedAction.While(() => false, cb)));
@@ -51,7 +50,7 @@ public sealed class DelayedActionTests
     [Fact]
     public void UntilAndWhileWaitForTheConditionToChange()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         bool flag = false;
         int until = 0, @while = 0;
         DelayedAction.Until(() => flag, () => until++);
@@ -66,7 +65,7 @@ public sealed class DelayedActionTests
     [Fact]
     public void BySecondsRunsOnScaledTimeAndHoldsWhileTimeIsFrozen()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         int fired = 0;
         DelayedAction.BySeconds(1f, () => fired++);
         t.Steps(5); // 0.5 s
@@ -85,7 +84,7 @@ public sealed class DelayedActionTests
     [Fact]
     public void StoppingTheHandleCancels()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         bool fired = false;
         var handle = DelayedAction.ByFrames(2, () => fired = true);
         handle.Stop();
@@ -96,7 +95,7 @@ public sealed class DelayedActionTests
     [Fact]
     public void ASceneLoadEndsActionsOfACodeCreatedHost()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         bool fired = false;
         DelayedAction.BySeconds(0.3f, () => fired = true);
         var firstHost = CoroutinesOwner.Instance;
@@ -116,7 +115,7 @@ public sealed class DelayedActionTests
     [Fact]
     public void AThrowingCallbackEndsOnlyItsOwnAction()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         using var log = new LogRecorder();
         bool other = false;
         DelayedAction.ByFrame(() => throw new InvalidOperationException("late"));

@@ -1,7 +1,6 @@
 using DeZidazo.Core;
 using DeZidazo.IO;
 using Engine.Core;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Core;
 
@@ -22,7 +21,7 @@ public sealed class InitializationStepsAssetTests
             """);
         try
         {
-            using var t = new TestRuntime(assets);
+            using var t = new HeadlessGameHost(assets);
             using var log = new LogRecorder();
             var asset = t.Runtime.Assets.LoadSettings<InitializationStepsAsset>("Steps")!;
 

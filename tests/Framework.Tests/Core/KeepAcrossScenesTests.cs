@@ -1,6 +1,5 @@
 using DeZidazo.Core;
 using Engine.Core;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Core;
 
@@ -17,7 +16,7 @@ public sealed class KeepAcrossScenesTests
     [InlineData(true)]
     public void MovesItsObjectOutOfTheSceneAndRemovesItself(bool detach)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         int moved = 0;
         GameObject? canvas = null, child = null;
         Marker? sibling = null;

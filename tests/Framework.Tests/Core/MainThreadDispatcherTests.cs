@@ -1,6 +1,5 @@
 using DeZidazo.Core;
 using Engine.Core;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Core;
 
@@ -9,7 +8,7 @@ public sealed class MainThreadDispatcherTests
     [Fact]
     public void CallbacksFromSeveralThreadsEachRunOnceOnTheMainThread()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         new GameObject("dispatcher").AddComponent<MainThreadDispatcher>();
         const int threads = 8, perThread = 500;
         int mainThread = Environment.CurrentManagedThreadId;
@@ -40,7 +39,7 @@ public sealed class MainThreadDispatcherTests
     [Fact]
     public void WhatACallbackAppendsRunsInTheSameDrain()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         new GameObject("dispatcher").AddComponent<MainThreadDispatcher>();
         var order = new List<string>();
         MainThreadDispatcher.AppendCallback(() =>
@@ -58,7 +57,7 @@ public sealed class MainThreadDispatcherTests
     [Fact]
     public void AThrowingCallbackEndsTheDrainAndTheRestRunNextFrame()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         using var log = new LogRecorder();
         new GameObject("dispatcher").AddComponent<MainThreadDispatcher>();
         var order = new List<int>();

@@ -1,6 +1,5 @@
 using DeZidazo.Core;
 using Engine.Core;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Core;
 
@@ -13,7 +12,7 @@ public sealed class MonoSingletonTests
     [Fact]
     public void FindsTheOneComponentEvenWhenInactive()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("holder");
         var service = go.AddComponent<Service>();
         go.SetActive(false);
@@ -24,7 +23,7 @@ public sealed class MonoSingletonTests
     [Fact]
     public void CreatesAnObjectNamedAfterTheTypeWhenMissing()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var created = MonoSingleton<Service>.Instance;
         Assert.Equal("Service", created.GameObject.Name);
         Assert.Same(t.Runtime.Scenes.ActiveScene, created.GameObject.Scene);
@@ -39,7 +38,7 @@ public sealed class MonoSingletonTests
     [Fact]
     public void MoreThanOneIsAnErrorOnEveryAccess()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         new GameObject("a").AddComponent<Service>();
         var kept = new GameObject("b");
         kept.AddComponent<Service>();

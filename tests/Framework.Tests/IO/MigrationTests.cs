@@ -1,5 +1,4 @@
 using DeZidazo.IO;
-using Framework.Tests.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Framework.Tests.IO;
@@ -20,7 +19,7 @@ public sealed class MigrationTests
     [Fact]
     public void AnUnversionedRecordRunsEveryStepAndIsSavedWithItsVersionLast()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var saved = LoadAndSave("""{ "stars": 4 }""");
         Assert.Equal(4, saved["rating"]!.Value<int>());
         Assert.True(saved["asked"]!.Value<bool>());
@@ -32,7 +31,7 @@ public sealed class MigrationTests
     [Fact]
     public void AVersionOneRecordRunsOnlyTheLaterStep()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var saved = LoadAndSave("""{ "stars": 4, "rating": 0, "JsonVersion": 1 }""");
         Assert.Equal(0, saved["rating"]!.Value<int>());
         Assert.False(saved["asked"]!.Value<bool>());
@@ -41,7 +40,7 @@ public sealed class MigrationTests
     [Fact]
     public void ARecordFromANewerBuildIsReadWithoutChange()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var record = (VersionedRecord?)null;
         var saved = LoadAndSave("""{ "rating": 5, "asked": false, "JsonVersion": 7 }""", r => record = r);
         Assert.Equal(5, record!.rating);
@@ -49,10 +48,40 @@ public sealed class MigrationTests
         Assert.Equal(2, saved["JsonVersion"]!.Value<int>());
     }
 
+    [Theory]
+    [InlineData("2")]
+    [InlineData("2.0")]
+    [InlineData("\"2\"")]
+    [InlineData("\"2.0\"")]
+    public void AStoredVersionIsReadAsAWholeNumberHoweverItWasWritten(string version)
+    {
+        using var t = new HeadlessGameHost();
+        // Were the version misread, step 2 would run again and set "asked".
+        var saved = LoadAndSave("""{ "rating": 5, "asked": false, "JsonVersion": """ + version + " }");
+        Assert.Equal(5, saved["rating"]!.Value<int>());
+        Assert.False(saved["asked"]!.Value<bool>());
+        Assert.Equal(JTokenType.Integer, saved["JsonVersion"]!.Type);
+    }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("-1")]
+    [InlineData("\"two\"")]
+    [InlineData("[2]")]
+    public void AVersionThatIsNoWholeNumberMakesTheRecordUnreadable(string version)
+    {
+        using var t = new HeadlessGameHost();
+        using var log = new LogRecorder();
+        var saved = LoadAndSave("""{ "rating": 5, "asked": false, "JsonVersion": """ + version + " }");
+        Assert.Equal(0, saved["rating"]!.Value<int>());
+        Assert.Contains(log.Messages(Engine.Core.LogType.Error), m => m.StartsWith("[Persistence] The saved record \"rating\" could not be used (", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(t.DataDir, "save.json.rating.unreadable-*"));
+    }
+
     [Fact]
     public void AMissingStepIsAnErrorAndTheRecordIsNotRead()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Directory.CreateDirectory(Path.GetDirectoryName(Persistence.Filepath)!);
         File.WriteAllText(Persistence.Filepath, """{ "r": { "value": 1 } }""");
         Persistence.Load();

@@ -1,13 +1,12 @@
 using DeZidazo.IO;
 using Engine.Services;
-using Framework.Tests.Support;
 using Newtonsoft.Json.Linq;
 
 namespace Framework.Tests.IO;
 
 public sealed class PersistenceSaveTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
 
     public void Dispose()
     {
@@ -156,7 +155,7 @@ public sealed class PersistenceSaveTests : IDisposable
             Assert.Contains("99", File.ReadAllText(tmp));
             throw new IOException("killed");
         };
-        Assert.Throws<IOException>(() => Persistence.Save(record));
+        Assert.False(Persistence.Save(record));
         AtomicFile.BeforeReplace = null;
 
         Assert.Equal(before, OnDisk);

@@ -1,14 +1,13 @@
 using DeZidazo.Logging;
 using Engine.Core;
 using Engine.Mathematics;
-using Framework.Tests.Support;
 using LogEntry = DeZidazo.Logging.LogEntry;
 
 namespace Framework.Tests.Logging;
 
 public sealed class LogTests : IDisposable
 {
-    readonly TestRuntime _runtime = new();
+    readonly HeadlessGameHost _runtime = new();
     readonly LogRecorder _printed = new();
     readonly LogConfiguration _config;
 

@@ -1,6 +1,5 @@
 using DeZidazo.Logging;
 using Engine.Core;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Logging;
 
@@ -13,7 +12,7 @@ public sealed class MissingLogConfigurationTests
         Directory.CreateDirectory(empty);
         try
         {
-            using var t = new TestRuntime(empty);
+            using var t = new HeadlessGameHost(empty);
             using var log = new LogRecorder();
             Log.Info("Core", "one");
             Log.Warning("two");

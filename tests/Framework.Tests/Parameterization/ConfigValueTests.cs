@@ -1,6 +1,5 @@
 using DeZidazo.Parameterization;
 using Framework.Tests.IO;
-using Framework.Tests.Support;
 using Newtonsoft.Json;
 
 namespace Framework.Tests.Parameterization;
@@ -121,7 +120,7 @@ public sealed class ConfigValueTests
     [Fact]
     public void TablesAreEmptyUntilDefaultsAreDeclaredAndDefaultKeepsEveryDeclaredValue()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         Assert.Throws<KeyNotFoundException>(() => Configs.Get(ConfigsNames.InterstitialAdsNoticeShowTime));
 
         Configs.DeclareDefaults(new Dictionary<string, object> { ["a"] = "15", ["b"] = true, ["c"] = 2L });

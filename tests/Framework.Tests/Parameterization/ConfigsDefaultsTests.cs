@@ -1,6 +1,5 @@
 using DeZidazo.Core;
 using DeZidazo.Parameterization;
-using Framework.Tests.Support;
 using Newtonsoft.Json;
 
 namespace Framework.Tests.Parameterization;
@@ -66,7 +65,7 @@ public sealed class ConfigsDefaultsTests
     [Fact]
     public void TheShippedDefaultsDeclareEveryKeyReadSoFar()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
         ConfigsDefaults.DeclareShippedDefaults();
         Assert.True(Configs.Get(ConfigsNames.InterstitialAdsNoticeShowTime).AsJsonFloat() > 0f);

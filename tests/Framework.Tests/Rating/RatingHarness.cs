@@ -1,3 +1,4 @@
+using DeZidazo.Core;
 using DeZidazo.IO;
 using DeZidazo.Parameterization;
 using DeZidazo.Rating;
@@ -7,6 +8,7 @@ using Engine.UI;
 using Engine.UI.Events;
 using Framework.Tests.Support;
 using Newtonsoft.Json;
+using Sdk.Analytics;
 using Sdk.Review;
 
 namespace Framework.Tests.Rating;
@@ -21,28 +23,33 @@ public sealed class RatingHarness : IDisposable
 
     public RatingHarness(RateUsParameters parameters, string? savedFile = null)
     {
-        T = new TestRuntime();
+        T = new HeadlessGameHost();
         JsonDefaults.Install();
         Directory.CreateDirectory(Path.GetDirectoryName(Persistence.Filepath)!);
         if (savedFile != null) File.WriteAllText(Persistence.Filepath, savedFile);
         Persistence.Load();
+        Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreApplication, new ApplicationDataBlock());
         Configs.DeclareDefaults(new Dictionary<string, object>
         {
             [ConfigsNames.RateUsParameters] = JsonConvert.SerializeObject(parameters),
+            [ConfigsNames.ABGroup] = "\"default\"",
         });
+        Analytics = RecordedAnalytics.Install();
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        RatingAnalytics.Sender = (reason, result) => Events.Add(reason + ":" + result);
+        ReviewService.Use(Review);
         RateUs = RateUsTemplate.Create().Instantiate<RateUs>(UiCanvas.Create());
-        RateUs.ReviewService = Review;
         RateUs.Initialize();
     }
 
-    public TestRuntime T { get; }
+    public HeadlessGameHost T { get; }
     public RateUs RateUs { get; }
     public RecordingReviewService Review { get; } = new();
 
+    public RecordingProductAnalytics Analytics { get; }
+
     /// <summary>"show reason:rate result" of every "rate_us" event.</summary>
-    public List<string> Events { get; } = new();
+    public List<string> Events => Analytics.Events.Where(e => e.Name == "rate_us")
+        .Select(e => e.Parameters[0].StringValue + ":" + e.Parameters[1].LongValue).ToList();
 
     public CustomUI Panel => RateUs.CustomUI!;
 
@@ -72,9 +79,5 @@ public sealed class RatingHarness : IDisposable
     public Newtonsoft.Json.Linq.JObject SavedRecord() =>
         (Newtonsoft.Json.Linq.JObject)Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Persistence.Filepath))[DataBlockNames.CoreRating]!;
 
-    public void Dispose()
-    {
-        RatingAnalytics.Sender = null;
-        T.Dispose();
-    }
+    public void Dispose() => T.Dispose();
 }

@@ -9,7 +9,7 @@ public sealed class DesktopReviewServiceTests
 {
     const double Dt = 1.0 / 60.0;
 
-    static ReviewInfo Request(TestRuntime t, DesktopReviewService service)
+    static ReviewInfo Request(HeadlessGameHost t, DesktopReviewService service)
     {
         var request = service.RequestReviewFlow();
         Assert.False(request.IsDone);
@@ -23,7 +23,7 @@ public sealed class DesktopReviewServiceTests
     [InlineData(0, false)]
     public void TheSheetEndsTheLaunchWithoutAnErrorAndTheStoreKeepsOnlyASubmittedRating(int stars, bool kept)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var service = new DesktopReviewService();
         var launch = service.LaunchReviewFlow(Request(t, service));
@@ -52,7 +52,7 @@ public sealed class DesktopReviewServiceTests
     [Fact]
     public void ARatedPlayerIsNotAskedAgainAndATicketServesOneLaunch()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var service = new DesktopReviewService();
         StoreReviews.Keep(5);
         var info = Request(t, service);

@@ -34,7 +34,7 @@ public sealed class StartupHarness
     }
 
     /// <summary>Runs frames until start-up ends (at most <paramref name="maxFrames"/>).</summary>
-    public void RunToEnd(TestRuntime t, int maxFrames = 50)
+    public void RunToEnd(HeadlessGameHost t, int maxFrames = 50)
     {
         for (int i = 0; i < maxFrames && !Initializer.IsInitialized; i++) t.Step();
         Assert.True(Initializer.IsInitialized, "start-up did not end within " + maxFrames + " frames");

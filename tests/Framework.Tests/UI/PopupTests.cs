@@ -1,17 +1,26 @@
 using System.Collections;
+using DeZidazo.Core;
+using DeZidazo.IO;
 using DeZidazo.UI;
 using Engine.Core;
 using Framework.Tests.Support;
+using Sdk.Analytics;
 
 namespace Framework.Tests.UI;
 
-public sealed class PopupTests : IDisposable
+public sealed class PopupTests
 {
-    readonly List<string> _events = new();
+    // "pop_up" events as id/show reason/result.
+    static List<string> PopupEvents(RecordingProductAnalytics analytics) =>
+        analytics.Events.Where(e => e.Name == "pop_up")
+            .Select(e => string.Join("/", e.Parameters.Take(3).Select(p => p.StringValue))).ToList();
 
-    public PopupTests() => PopupAnalytics.Sender = (id, reason, result) => _events.Add(id + "/" + reason + "/" + result);
-
-    public void Dispose() => PopupAnalytics.Sender = null;
+    // Events carry the session's play time, which the application record holds.
+    static RecordingProductAnalytics Recording()
+    {
+        Persistence.DataBlocks.Add(DataBlockNames.CoreApplication, new ApplicationDataBlock());
+        return RecordedAnalytics.Install();
+    }
 
     static QuestionPopup MakePopup() => QuestionPopupTemplate.Create().Instantiate<QuestionPopup>(UiCanvas.Create());
 
@@ -21,7 +30,8 @@ public sealed class PopupTests : IDisposable
     [InlineData("close")]
     public void ShowAndCloseAreReportedAndTheCallbackGetsTheReason(string reason)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
+        var analytics = Recording();
         var popup = MakePopup();
         string? answer = null;
         popup.Show("ask_sound", "Turn the sound on?", "settings", r => answer = r);
@@ -31,25 +41,27 @@ public sealed class PopupTests : IDisposable
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Equal(reason, answer);
         Assert.Equal(reason, popup.CloseReason);
-        Assert.Equal(["ask_sound/settings/show", "ask_sound/settings/" + reason], _events);
+        Assert.Equal(["ask_sound/settings/show", "ask_sound/settings/" + reason], PopupEvents(analytics));
     }
 
     [Fact]
     public void ShowingAnOpenPopupOrClosingAClosedOneIsAnError()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
+        var analytics = Recording();
         var popup = MakePopup();
         popup.Show("q", "Sure?", "test");
         Assert.Equal("Popup q already showed.", Assert.Throws<InvalidOperationException>(() => popup.Show("test")).Message);
         popup.Close();
         Assert.Equal("Popup q already closed.", Assert.Throws<InvalidOperationException>(() => popup.Close()).Message);
-        Assert.Equal(2, _events.Count);
+        Assert.Equal(2, PopupEvents(analytics).Count);
     }
 
     [Fact]
     public void ACloseReleasesEveryWaitingRoutineAndAWaitOnAClosedPopupEndsAtOnce()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
+        Recording();
         var host = new GameObject("Host").AddComponent<CoroutineHost>();
         var popup = MakePopup();
         Assert.False(popup.WaitForClosed().KeepWaiting);
@@ -72,7 +84,7 @@ public sealed class PopupTests : IDisposable
     [InlineData(0f, "  Play   again ", "Play\nagain")]
     public void TheQuestionIsBrokenIntoLinesThatFitThePanel(float width, string question, string expected)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var popup = MakePopup();
         popup.Panel!.SizeDelta = new System.Numerics.Vector2(width, 300f);
         popup.SetIdAndQuestion("q", question);
@@ -83,7 +95,7 @@ public sealed class PopupTests : IDisposable
     [Fact]
     public void LinesBreakWhereTheNextWordWouldPassThePanelsWidth()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var popup = MakePopup();
         var text = popup.QuestionText!;
         float width = text.GetPreferredWidth(" Play this") + 1f;

@@ -18,7 +18,7 @@ public sealed class SafeAreaTests
     public void ItAnchorsToTheScreenLessItsOffsets(float left, float bottom, float right, float top,
         float minX, float minY, float maxX, float maxY)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiCanvas.Create();
         var rt = UiKit.Rect(canvas, "Area", new Vector2(0.3f), new Vector2(12f, 40f), new Vector2(100f, 100f));
         var area = rt.GameObject.AddComponent<SafeArea>();
@@ -37,7 +37,7 @@ public sealed class SafeAreaTests
     [Fact]
     public void AnOffsetSetLaterMovesTheAreaAtTheNextLayoutAndAScreenCutOutIsLeftOut()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiCanvas.Create();
         var rt = UiKit.Stretch(canvas, "Area");
         var area = rt.GameObject.AddComponent<SafeArea>();
@@ -55,7 +55,7 @@ public sealed class SafeAreaTests
     [Fact]
     public void TheTintShowsAndHidesWithTheLayoutRebuiltAtOnce()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = UiCanvas.Create();
         var rt = UiKit.Stretch(canvas, "Area");
         var area = rt.GameObject.AddComponent<SafeArea>();

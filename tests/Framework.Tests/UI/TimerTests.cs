@@ -25,7 +25,7 @@ public sealed class TimerTests
     [InlineData(false, false)]
     public void WithGameTimeStoppedOnlyARealTimeCountdownEnds(bool useRealtime, bool ends)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var timer = MakeTimer();
         int calls = 0;
         Time.TimeScale = 0f;
@@ -41,7 +41,7 @@ public sealed class TimerTests
     [Fact]
     public void ItEndsAfterItsSlidesPausesAndFillAndReportsOnce()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var timer = MakeTimer();
         int calls = 0;
         double endedAt = -1;
@@ -59,7 +59,7 @@ public sealed class TimerTests
     [Fact]
     public void ASecondCountdownIsRefusedWithItsCallbackAtOnceAndTheFirstReportsOnce()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var timer = MakeTimer();
         var calls = new List<string>();
         var first = timer.StartCountdown(1f, useRealtime: true, () => calls.Add("first"));
@@ -76,7 +76,7 @@ public sealed class TimerTests
     [Fact]
     public void ACancelledCountdownSlidesOutAndNeverCallsBack()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var timer = MakeTimer();
         int calls = 0;
         timer.StartCountdown(3f, useRealtime: false, () => calls++);
@@ -94,7 +94,7 @@ public sealed class TimerTests
     [Fact]
     public void ItStartsHiddenLeftOfTheScreenAndSlidesToTheEdge()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var timer = MakeTimer();
         var rt = (Engine.UI.RectTransform)timer.Transform;
         timer.StartCountdown(1f, useRealtime: false);
@@ -106,7 +106,7 @@ public sealed class TimerTests
     [Fact]
     public void WithoutAWidgetTheSingleComponentIsIdle()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         using var log = new LogRecorder();
         var timer = Timer.Instance;
         Assert.False(timer.IsBusy);

@@ -2,14 +2,13 @@ using System.Globalization;
 using System.Text;
 using DeZidazo.Vibration;
 using Engine.Core;
-using Framework.Tests.Support;
 using Sdk.Haptics;
 
 namespace Framework.Tests.Vibration;
 
 public sealed class VibrationTests : IDisposable
 {
-    readonly TestRuntime _runtime = new();
+    readonly HeadlessGameHost _runtime = new();
     readonly LocalHapticsLibrary _haptics = new();
     readonly IHapticsLibrary _previous = HapticsLibrary.Current;
 

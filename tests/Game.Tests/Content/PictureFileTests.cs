@@ -9,7 +9,7 @@ namespace Game.Tests.Content;
 
 public sealed class PictureFileTests
 {
-    static readonly string Assets = AssetStore.FindDefaultRoot();
+    static readonly string Assets = HeadlessGameHost.RepositoryAssets;
     static readonly string Folder = Path.Combine(Assets, PictureSet.Folder);
 
     static IReadOnlyList<SpongeOutline> Outlines() =>

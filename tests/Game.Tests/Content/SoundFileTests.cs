@@ -6,7 +6,7 @@ namespace Game.Tests.Content;
 
 public sealed class SoundFileTests
 {
-    static readonly string Folder = Path.Combine(AssetStore.FindDefaultRoot(), "sounds");
+    static readonly string Folder = Path.Combine(HeadlessGameHost.RepositoryAssets, "sounds");
 
     /// <summary>The sounds the game plays: the sponge's fall and jump, the stamp, four band snaps in turn, the cut and the UI's.</summary>
     static readonly string[] GameSounds = ["fall", "jump", "stamp", "snap_1", "snap_2", "snap_3", "snap_4", "cut", "win", "lose", "button"];

@@ -6,7 +6,7 @@ namespace Game.Tests.Cut;
 
 public sealed class BandDetectorTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
     readonly BandDetector _detector;
     readonly Dictionary<string, Band> _bands;
 

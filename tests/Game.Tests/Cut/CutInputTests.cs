@@ -6,7 +6,7 @@ namespace Game.Tests.Cut;
 
 public sealed class CutInputTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
     readonly CutInput _input;
     readonly List<string> _events = new();
 

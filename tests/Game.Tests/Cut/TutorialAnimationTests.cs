@@ -1,13 +1,12 @@
 using System.Numerics;
 using Engine.Mathematics;
-using Game.Tests.Support;
 using Gameplay;
 
 namespace Game.Tests.Cut;
 
 public sealed class TutorialAnimationTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
     readonly Band _band;
 
     public TutorialAnimationTests()

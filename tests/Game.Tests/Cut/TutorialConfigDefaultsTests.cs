@@ -1,6 +1,5 @@
 using DeZidazo.Core;
 using DeZidazo.Parameterization;
-using Game.Tests.Support;
 using Gameplay;
 using Parameterization;
 
@@ -11,7 +10,7 @@ public sealed class TutorialConfigDefaultsTests
     [Fact]
     public void TheShippedDefaultsLetACutLevelReadItsTutorialRecord()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
         ConfigsDefaults.DeclareShippedDefaults();
         var config = Configs.Get("game_tutorial_config").AsDeserializedObject<TutorialConfig>();

@@ -1,22 +1,21 @@
 using Core;
 using DeZidazo.Core;
 using Engine.Core;
-using Game.Tests.Support;
 
 namespace Game.Tests.EndToEnd;
 
 /// <summary>The seam between the start-up scene and the game scene: the loader's wait and the scene gate.</summary>
 public sealed class GameSceneStartTests
 {
-    static TestRuntime WithScenes(float loadDelay, bool readyFirst)
+    static HeadlessGameHost WithScenes(float loadDelay, bool readyFirst)
     {
-        var t = new TestRuntime();
+        var t = new HeadlessGameHost();
         t.Runtime.Scenes.Register(SceneLoader.GameSceneName, scene => new GameObject("Gate").AddComponent<GameSceneState>());
         t.Runtime.Scenes.Register("Boot", scene =>
         {
             var initializer = new GameObject("Initializer").AddComponent<Initializer>();
             initializer.InitializeOnAwake = readyFirst;
-            new GameObject("SceneLoader").AddComponent<SceneLoader>()._sceneLoadDelay = loadDelay;
+            new GameObject("SceneLoader").AddComponent<SceneLoader>().SceneLoadDelay = loadDelay;
         });
         t.Runtime.Scenes.Load("Boot");
         t.Step(0.01);
@@ -67,14 +66,14 @@ public sealed class GameSceneStartTests
     [Fact]
     public void TheGateOutsideTheGameSceneHoldsItsObjectsOffUntilTheGameSceneIsInFront()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         t.Runtime.Scenes.Register(SceneLoader.GameSceneName, _ => { });
         using var log = new LogRecorder();
         var held = new GameObject("Held");
         var gate = new GameObject("Gate");
         t.Runtime.Scenes.KeepAcrossLoads(held);
         t.Runtime.Scenes.KeepAcrossLoads(gate);
-        gate.AddComponent<GameSceneState>()._switchStateObjects = [held];
+        gate.AddComponent<GameSceneState>().SwitchStateObjects = [held];
         t.Steps(3);
         Assert.False(held.ActiveSelf);
         Assert.Contains("[GameSceneState] Start", log.Entries.Select(e => e.Message));

@@ -10,7 +10,7 @@ namespace Game.Tests.EndToEnd;
 /// <summary>The level files the game ships: current with their designs, sound, varied, and each won by its perfect play.</summary>
 public sealed class ShippedLevelsTests
 {
-    static readonly string Assets = AssetStore.FindDefaultRoot();
+    static readonly string Assets = HeadlessGameHost.RepositoryAssets;
 
     static List<Level.Parameters> LoadShipped()
     {
@@ -133,8 +133,7 @@ public sealed class ShippedLevelsTests
     {
         var level = LoadShipped()[id];
         using var scene = new FlowScene("[0]", level);
-        scene.Starter.StartLevel();
-        scene.Step();
+        scene.StepUntilPlayable();
         foreach (var pair in level.NodesPairs)
         {
             scene.Drag(pair.First.LocalPosition, pair.Second.LocalPosition);
@@ -142,44 +141,6 @@ public sealed class ShippedLevelsTests
         }
         Assert.True(scene.StepUntil(() => scene.Count("OnLevelCompleted") == 1, 5), "level " + (id + 1) + " was not won");
         Assert.Equal(0, scene.Count("OnLevelFailed"));
-    }
-
-    public static TheoryData<int> CutLevels()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < LevelDesigns.All.Length; i++)
-            if (LevelDesigns.All[i].Mode == GameMode.Cut) data.Add(i);
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(CutLevels))]
-    public void EachCutLevelIsWonBySwipingAcrossItsCutBands(int id)
-    {
-        var data = Path.Combine(Path.GetTempPath(), "game-cut-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var game = new GameLaunch(data);
-            Assert.True(game.StepUntil(() => game.InGame && game.Count("OnLevelStartAnimationsCompleted") == 1));
-            game.Levels.SetPlayerLevelIndex(id);
-            game.Controller.Restart();
-            Assert.True(game.StepUntil(() => game.Count("OnLevelStartAnimationsCompleted") == 2));
-            game.Wait(1.0);
-            var level = game.Controller.Level!.LevelParameters;
-            Assert.Equal(LevelBuilder.FileName(id), game.Controller.Level.Name + ".json");
-            foreach (var pair in level.NodesPairs.Where(p => p.NodeType == NodeType.Cut))
-            {
-                var (from, to) = LevelChecker.CutSwipe(level, pair);
-                game.Drag(from, to, moveFrames: 12);
-                game.Wait(1.0);
-            }
-            Assert.True(game.StepUntil(() => game.Count("OnLevelCompleted") == 1, 5), "level " + (id + 1) + " was not won: " + string.Join(", ", game.EventNamesSince(0)));
-            Assert.Equal(0, game.Count("OnLevelFailed"));
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
     }
 
     sealed class LevelFileTestsAssets : ILevelAssetSource

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Extensions;
-using Game.Tests.Support;
 
 namespace Game.Tests.Extensions;
 
@@ -53,7 +52,7 @@ public sealed class ConversionTests
     [Fact]
     public void SetEulerAngleChangesOnlyTheGivenAngles()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var transform = new GameObject("t").Transform;
         transform.EulerAngles = new System.Numerics.Vector3(10, 20, 30);
         transform.SetEulerAngle(y: 50);

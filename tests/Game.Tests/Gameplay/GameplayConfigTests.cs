@@ -1,4 +1,3 @@
-using Game.Tests.Support;
 using Gameplay;
 
 namespace Game.Tests.Gameplay;
@@ -8,7 +7,7 @@ public sealed class GameplayConfigTests
     [Fact]
     public void TheShippedTuningOfBothModesLoads()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var stretch = t.Runtime.Assets.LoadSettings<GameplayConfig>(GameplayConfig.DefaultResourcePath)!;
         var cut = t.Runtime.Assets.LoadSettings<CutGameplayConfig>(CutGameplayConfig.DefaultResourcePath)!;
         Assert.True(stretch.StretchDuration > 0f && stretch.CutDuration > 0f);

@@ -30,7 +30,7 @@ public sealed class InputAndCameraTests
     [InlineData(GameMode.Cut, typeof(CutInput))]
     public void EachModeGetsItsInput(GameMode mode, Type expected)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         Assert.IsType(expected, InputSelector.Select(mode, camera));
     }
@@ -38,7 +38,7 @@ public sealed class InputAndCameraTests
     [Fact]
     public void AModeWithoutAnInputIsAnError()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         var error = Assert.Throws<NotImplementedException>(() => InputSelector.Select((GameMode)7, camera));
         Assert.Equal("Input for current game mode is not implemented", error.Message);

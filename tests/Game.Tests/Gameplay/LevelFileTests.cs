@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Services;
-using Game.Tests.Support;
 using Gameplay;
 
 namespace Game.Tests.Gameplay;

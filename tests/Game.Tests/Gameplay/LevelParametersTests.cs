@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Tests.Support;
 using Gameplay;
 
 namespace Game.Tests.Gameplay;
@@ -43,7 +42,7 @@ public sealed class LevelParametersTests
     [Fact]
     public void TheLevelIdIsItsObjectName()
     {
-        using var runtime = new TestRuntime();
+        using var runtime = new HeadlessGameHost();
         var level = new GameObject("Level 12").AddComponent<Level>();
         Assert.Equal("Level 12", level.ID);
     }

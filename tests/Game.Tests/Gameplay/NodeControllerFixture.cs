@@ -8,7 +8,7 @@ namespace Game.Tests.Gameplay;
 /// <summary>A node controller in a headless scene, with a fixed snap threshold and a level of the given pairs.</summary>
 public sealed class NodeControllerFixture : IDisposable
 {
-    readonly TestRuntime _runtime = new();
+    readonly HeadlessGameHost _runtime = new();
 
     public NodeControllerFixture(float snapThreshold, params NodesPair[] pairs)
     {

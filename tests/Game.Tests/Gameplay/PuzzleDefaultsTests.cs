@@ -1,5 +1,4 @@
 using DeZidazo.Parameterization;
-using Game.Tests.Support;
 
 namespace Game.Tests.Gameplay;
 
@@ -8,7 +7,8 @@ public sealed class PuzzleDefaultsTests
     [Fact]
     public void TheScoringKeysHaveDeclaredDefaults()
     {
-        using var runtime = new TestRuntime();
+        using var runtime = new HeadlessGameHost();
+        global::Gameplay.LevelsOrder.RegisterType(); // a start hook in the game
         ConfigsDefaults.DeclareShippedDefaults();
         // Read at every release and when a stretch level starts; a missing default would stop the level.
         double threshold = Configs.Get(ConfigsNames.GameTotalSnapThreshold).AsDouble();

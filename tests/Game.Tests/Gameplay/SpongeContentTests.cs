@@ -5,7 +5,6 @@ using Engine.Core;
 using Engine.Deformation;
 using Engine.Injection;
 using Engine.Rendering;
-using Game.Tests.Support;
 using Gameplay;
 
 namespace Game.Tests.Gameplay;
@@ -17,7 +16,7 @@ public sealed class SpongeContentTests
     [Fact]
     public void TheSettingsAssetHasOneRecordWithTemplatesAndAMaskForEveryShape()
     {
-        using var runtime = new TestRuntime();
+        using var runtime = new HeadlessGameHost();
         using var log = new LogRecorder();
         var settings = SpongesSettings.Load()!;
         Assert.Equal(Enum.GetValues<SpongeTypes>().Order(), settings.Sponges.Select(s => s.SpongeType).Order());
@@ -42,7 +41,7 @@ public sealed class SpongeContentTests
     public void EverySpongeIsMadeSoThatABandsScansFindIt(SpongeTypes type)
     {
         ProjectLayers.Register();
-        using var runtime = new TestRuntime();
+        using var runtime = new HeadlessGameHost();
         var settings = SpongesSettings.Load()!;
         var view = new GameObject("View").AddComponent<GameView>();
         var services = new GameObject("Services");

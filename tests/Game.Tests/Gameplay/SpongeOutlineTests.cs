@@ -7,7 +7,7 @@ namespace Game.Tests.Gameplay;
 
 public sealed class SpongeOutlineTests
 {
-    static readonly JObject File = JObject.Parse(System.IO.File.ReadAllText(Path.Combine(AssetStore.FindDefaultRoot(), "sponges", "outlines.json")));
+    static readonly JObject File = JObject.Parse(System.IO.File.ReadAllText(Path.Combine(HeadlessGameHost.RepositoryAssets, "sponges", "outlines.json")));
 
     static JObject Shape(SpongeTypes type) =>
         Assert.Single(File["shapes"]!.Children<JObject>(), s => (string?)s["type"] == type.ToString());

@@ -40,7 +40,7 @@ public sealed class SqueezerTests
     public void TheGizmosCentreLineIsTheBandsLine(float x1, float z1, float x2, float z2)
     {
         // Every vertex on the band's line is at the full pinch: the gizmo's x is 0 there.
-        using var runtime = new TestRuntime();
+        using var runtime = new HeadlessGameHost();
         var bulge = new GameObject("Probe").AddComponent<BulgeModifier>();
         Squeezer.SetUpBulge(bulge, Touch(x1, z1), Touch(x2, z2));
         var rotation = Engine.Mathematics.Rotation.Euler(bulge.GizmoRotation);

@@ -2,7 +2,6 @@ using DeZidazo.Core;
 using DeZidazo.IO;
 using Engine.Core;
 using Engine.Services;
-using Game.Tests.Support;
 using IO;
 using Newtonsoft.Json.Linq;
 
@@ -11,7 +10,7 @@ namespace Game.Tests.IO;
 public sealed class GamePersistenceInitializationTests : IDisposable
 {
     const string LegacyKey = "Orvek.AnalyticsUserData";
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
 
     public void Dispose() => _t.Dispose();
 

@@ -24,7 +24,7 @@ public sealed class PuzzleScene : IDisposable
     public PuzzleScene(float squeezeFactor = 1f)
     {
         ProjectLayers.Register();
-        Runtime = new TestRuntime();
+        Runtime = new HeadlessGameHost();
 
         var cameraObject = new GameObject("Camera") { Tag = "MainCamera" };
         Camera = cameraObject.AddComponent<Camera>();
@@ -57,7 +57,7 @@ public sealed class PuzzleScene : IDisposable
         StartLevel(Level);
     }
 
-    public TestRuntime Runtime { get; }
+    public HeadlessGameHost Runtime { get; }
     public Camera Camera { get; }
     public SpongesSettings Settings { get; }
     public GameView GameView { get; }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Core.Helper.Utility;
 using Engine.Core;
 using Engine.Mathematics;
-using Game.Tests.Support;
 using Helper.Extensions;
 
 namespace Game.Tests.Utilities;
@@ -49,7 +48,7 @@ public sealed class HelperTests
     [Fact]
     public void TaggedComponentsAreFoundBelowTheObject()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var root = new GameObject("root");
         root.AddComponent<PrefabCreator>();
         var child = new GameObject("child") { Tag = "Band" };
@@ -78,7 +77,7 @@ public sealed class HelperTests
     [Fact]
     public void RandomPointsInAColliderStayInsideItsWorldBounds()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var go = new GameObject("box");
         go.Transform.Position = new Vector3(10, 2, -3);
         var box = go.AddComponent<Engine.Physics.BoxCollider>();

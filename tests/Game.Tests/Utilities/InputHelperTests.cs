@@ -3,7 +3,6 @@ using Core.Helper.Utility;
 using Engine.Core;
 using Engine.UI;
 using Engine.UI.Events;
-using Game.Tests.Support;
 
 namespace Game.Tests.Utilities;
 
@@ -13,7 +12,7 @@ public sealed class InputHelperTests
     static readonly Vector2 Centre = new(540, 960);
     static readonly Vector2 Corner = new(10, 10);
 
-    static Transform Canvas(TestRuntime t)
+    static Transform Canvas(HeadlessGameHost t)
     {
         t.Runtime.Screen.Set(1080, 1920);
         var go = new GameObject("Canvas", typeof(RectTransform));
@@ -32,7 +31,7 @@ public sealed class InputHelperTests
         return go.AddComponent<Image>();
     }
 
-    static void PointAt(TestRuntime t, Vector2 screen)
+    static void PointAt(HeadlessGameHost t, Vector2 screen)
     {
         t.Runtime.Input.Feed(screen, false);
         t.Step();
@@ -41,7 +40,7 @@ public sealed class InputHelperTests
     [Fact]
     public void HitsComeTopmostFirstAtThePointer()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = Canvas(t);
         var under = Box(canvas, "under", "UI");
@@ -59,7 +58,7 @@ public sealed class InputHelperTests
     [Fact]
     public void HitsOnOtherLayersAreNotTheUserInterface()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         ProjectLayers.Register();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = Canvas(t);
@@ -74,7 +73,7 @@ public sealed class InputHelperTests
     [Fact]
     public void WithoutAnActiveEventSystemNothingIsHit()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var canvas = Canvas(t);
         Box(canvas, "button", "UI");
         PointAt(t, Centre);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Tweening;
-using Game.Tests.Support;
 using Helper.Extensions;
 
 namespace Game.Tests.Utilities;
@@ -17,7 +16,7 @@ public sealed class TweenHelperTests
     [InlineData(true, 1f)]
     public void SafeKillKillsALiveTweenOnce(bool complete, float expectedValue)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         float value = 0f;
         int kills = 0;
         var tween = Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).OnKill(() => kills++);
@@ -34,7 +33,7 @@ public sealed class TweenHelperTests
     [Fact]
     public void PathWithSpeedLastsItsLengthOverTheSpeed()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var mover = new GameObject("hand").Transform;
         mover.Position = new Vector3(100, 0, 0); // where it starts is not part of the length
         Vector3[] points = [Vector3.Zero, new(3, 0, 0), new(3, 4, 0)];
@@ -49,7 +48,7 @@ public sealed class TweenHelperTests
     [Fact]
     public void PathWithoutSpeedEndsAtOnceWithAWarning()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         using var log = new LogRecorder();
         var mover = new GameObject("hand").Transform;
         var tween = mover.DOPathWithSpeed([new Vector3(1, 0, 0)], 0f);
@@ -62,7 +61,7 @@ public sealed class TweenHelperTests
     [Fact]
     public void LocateMovesAndTurnsOntoTheTargetAndReturnsTheMove()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var mover = new GameObject("camera").Transform;
         var target = new GameObject("spot").Transform;
         target.SetPositionAndRotation(new Vector3(2, 4, 6), Rotation.Euler(0, 90, 0));
@@ -91,7 +90,7 @@ public sealed class TweenHelperTests
     [InlineData(1f, -1, 0f, 0)]       // endless: no length to wait for
     public void AwaitingATweenWaitsItsLoopsAndDelay(float duration, int loops, float delay, int expectedMs)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         float value = 0f;
         var tween = Tween.To(() => value, v => value = v, 1f, duration).SetLoops(loops).SetDelay(delay);
         Assert.Equal(expectedMs, AwaitExtensionMethods.DelayMilliseconds(tween));
@@ -100,7 +99,7 @@ public sealed class TweenHelperTests
     [Fact]
     public async Task AShortTweenCanBeAwaited()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         using var log = new LogRecorder();
         float value = 0f;
         await Tween.To(() => value, v => value = v, 1f, 0.001f);

@@ -1,13 +1,12 @@
 using Engine.Core;
 using Engine.Rendering;
-using Game.Tests.Support;
 using Gameplay;
 
 namespace Game.Tests.View;
 
 public sealed class BackgroundTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
 
     public void Dispose() => _t.Dispose();
 

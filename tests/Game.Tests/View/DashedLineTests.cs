@@ -2,14 +2,13 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Game.Tests.Support;
 using Gameplay;
 
 namespace Game.Tests.View;
 
 public sealed class DashedLineTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
     readonly NodeController _nodes;
     readonly DashedLineController _lines;
     readonly Level.Parameters _level;

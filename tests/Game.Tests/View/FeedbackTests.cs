@@ -7,7 +7,7 @@ namespace Game.Tests.View;
 
 public sealed class FeedbackTests : IDisposable
 {
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
     readonly RecordingHaptics _haptics = new();
     readonly SoundController _sound;
     readonly VibrationController _vibration;

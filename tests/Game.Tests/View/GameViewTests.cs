@@ -10,7 +10,7 @@ namespace Game.Tests.View;
 public sealed class GameViewTests : IDisposable
 {
     const double Frame = 0.01;
-    readonly TestRuntime _t = new();
+    readonly HeadlessGameHost _t = new();
     readonly RecordingHaptics _haptics = new();
     readonly RecordingGameplayController _flow = new();
     readonly SoundController _sound;

@@ -13,7 +13,7 @@ public sealed class StampControllerTests : IDisposable
 {
     const double Frame = 0.01;
     readonly PuzzleScene _scene;
-    readonly TestRuntime _t;
+    readonly HeadlessGameHost _t;
     readonly RecordingHaptics _haptics = new();
     readonly SoundController _sound;
     readonly StampController _stamp;

@@ -1,6 +1,5 @@
 using Engine.Core;
 using KestinGames.Utilities;
-using Libraries.Tests.Support;
 
 namespace Libraries.Tests.KestinGames;
 

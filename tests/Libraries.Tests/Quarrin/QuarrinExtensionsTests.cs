@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
-using Libraries.Tests.Support;
 using Quarrin.Extensions;
 
 namespace Libraries.Tests.Quarrin;
@@ -90,7 +89,7 @@ public sealed class QuarrinExtensionsTests
     [Fact]
     public void TransformHelpersResetAndDestroyChildren()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var parent = new GameObject("parent").Transform;
         parent.LocalPosition = new Vector3(1, 2, 3);
         var a = new GameObject("a").Transform;

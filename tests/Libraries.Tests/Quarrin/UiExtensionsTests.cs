@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Libraries.Tests.Support;
 using Quarrin.Extensions;
 
 namespace Libraries.Tests.Quarrin;
@@ -34,7 +33,7 @@ public sealed class UiExtensionsTests
     [MemberData(nameof(Setters))]
     public void RectSettersChangeOneComponentOfTheirProperty(string setter, float value, string property, Vector2 expected)
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var rect = NewRect();
         var before = Snapshot(rect);
         typeof(RectTransformExtensions).GetMethod(setter)!.Invoke(null, [rect, value]);
@@ -61,7 +60,7 @@ public sealed class UiExtensionsTests
     [Fact]
     public void SetColorAKeepsTheColourAndChangesAlpha()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var image = new GameObject("image", typeof(RectTransform)).AddComponent<Image>();
         image.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
         int version = image.Version;
@@ -73,7 +72,7 @@ public sealed class UiExtensionsTests
     [Fact]
     public void AsRectGivesTheRectangleOrNothing()
     {
-        using var t = new TestRuntime();
+        using var t = new HeadlessGameHost();
         var rect = NewRect();
         Assert.Same(rect, ((Transform)rect).AsRect());
         Assert.Null(new GameObject("plain").Transform.AsRect());

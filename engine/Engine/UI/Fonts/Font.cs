@@ -5,20 +5,22 @@ namespace Engine.UI.Fonts;
 /// <summary>
 /// A font face: its metrics (read from the font file), the bytes the window builds its glyph atlas
 /// from, and a fallback chain — a code point missing here is taken from the first fallback that has
-/// it. The code points that text has used are recorded so the window loads only those glyphs.
+/// it. The glyphs that text has used are recorded so the window loads only those.
 /// Sizes are pixel heights: ascent + descent of the face equals the size.
 /// </summary>
 public sealed class Font
 {
     readonly HashSet<int> _used = new();
     readonly TrueTypeFont? _metrics;
+    HarfBuzzFace? _shaping;
 
     Font(string name, byte[]? data, TrueTypeFont? metrics)
     {
         Name = name;
         Data = data;
         _metrics = metrics;
-        for (int c = 32; c < 127; c++) _used.Add(c);
+        for (int c = 32; c < 127; c++) _used.Add(metrics == null ? c : metrics.GlyphIndex(c));
+        _used.Remove(0);
     }
 
     public string Name { get; }
@@ -35,10 +37,13 @@ public sealed class Font
     /// <summary>The bold face of this family, used by bold rich text; null draws bold text in this face.</summary>
     public Font? Bold { get; set; }
 
-    /// <summary>Code points text has used in this face (printable ASCII from the start).</summary>
-    public IReadOnlyCollection<int> UsedCodepoints => _used;
+    /// <summary>Glyph indices text has used in this face (those of printable ASCII from the start).</summary>
+    public IReadOnlyCollection<int> UsedGlyphs => _used;
 
-    /// <summary>Grows whenever a new code point is used; the window reloads the atlas when it changed.</summary>
+    /// <summary>The shaper's view of the font file, made on first use; null for the approximate face.</summary>
+    internal HarfBuzzFace? Shaping => Data == null ? null : _shaping ??= new HarfBuzzFace(Data);
+
+    /// <summary>Grows whenever a new glyph is used; the window reloads the atlas when it changed.</summary>
     public int UsedVersion { get; private set; }
 
     /// <summary>
@@ -97,10 +102,10 @@ public sealed class Font
     public float LineHeight(float size) =>
         _metrics == null ? size : (_metrics.Ascender - _metrics.Descender + Math.Max(0, _metrics.LineGap)) * _metrics.ScaleForPixelHeight(size * SizeScale);
 
-    /// <summary>Records that text uses a code point of this face.</summary>
-    public void MarkUsed(int codepoint)
+    /// <summary>Records that text uses a glyph of this face.</summary>
+    public void MarkUsed(int glyph)
     {
-        if (_used.Add(codepoint)) UsedVersion++;
+        if (_used.Add(glyph)) UsedVersion++;
     }
 
     public override string ToString() => "Font " + Name;

@@ -3,10 +3,14 @@ using Engine.Mathematics;
 
 namespace Engine.UI.Fonts;
 
-/// <summary>One glyph placed by the layout: pen position on the baseline (local units), face, size and colour.</summary>
+/// <summary>
+/// One glyph placed by the layout: the face's glyph index, the first code point of the characters it
+/// stands for, pen position on the baseline (local units, shaping offsets included), face, size and colour.
+/// </summary>
 public struct TextGlyph
 {
     public int Codepoint;
+    public int Glyph;
     public Font Font;
     public Vector2 Position;
     public float Size;

@@ -13,4 +13,7 @@ public struct TextSettings
     public VerticalWrapMode VerticalOverflow;
     public bool RichText;
     public Color Color;
+
+    /// <summary>The string is already in display order: drawn left to right as given, no right-to-left reordering.</summary>
+    public bool VisualOrder;
 }

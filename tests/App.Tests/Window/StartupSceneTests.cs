@@ -1,0 +1,42 @@
+using DeZidazo.Core;
+using Engine.UI;
+using Newtonsoft.Json.Linq;
+using SpongeBands;
+using SpongeBands.Scenes;
+
+namespace App.Tests.Window;
+
+public sealed class StartupSceneTests
+{
+    [Fact]
+    public void TheFirstSceneRunsTheStartUpStepsFillsItsBarAndCountsTheSession()
+    {
+        var jsonDefaults = Newtonsoft.Json.JsonConvert.DefaultSettings;
+        try
+        {
+            Run();
+        }
+        finally
+        {
+            Newtonsoft.Json.JsonConvert.DefaultSettings = jsonDefaults; // a start hook installs the game's JSON defaults
+        }
+    }
+
+    static void Run()
+    {
+        using var t = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies);
+        Assert.Equal(StartupScene.Name, t.Runtime.Scenes.ActiveSceneName);
+
+        t.Steps(5);
+
+        Assert.True(Initializer.Instance.IsInitialized);
+        Assert.Equal(4, Initializer.Instance.InitializationStepsGroups.Sum(g => g.InitializationSteps.Count));
+        var bar = t.Runtime.FindObjectsOfType<Image>().Single(i => i.Name == "Fill");
+        Assert.Equal(1f, bar.FillAmount);
+        Assert.Contains(t.Runtime.FindObjectsOfType<Text>(), text => text.Value == "ready");
+        Assert.Same(t.Runtime.Scenes.KeptScene, t.Runtime.FindObjectsOfType<CoreCanvas>().Single().GameObject.Scene);
+
+        var saved = JObject.Parse(File.ReadAllText(Path.Combine(t.DataDir, "save.json")));
+        Assert.Equal(1, saved["core.application"]!["session_number"]!.Value<int>());
+    }
+}
