@@ -45,6 +45,9 @@ public sealed class BulgeModifier : MeshModifier
 
     public override void Modify(Span<Vector3> vertices) => Modify(vertices, Span<ulong>.Empty);
 
+    // Vertices near the bell are gathered in blocks so their exponentials are taken several at a time.
+    const int Block = 128;
+
     /// <summary>
     /// Moves the vertices the bulge reaches and marks them in <paramref name="moved"/> (left as it is when empty).
     /// A vertex is skipped when its factors would all round to exactly 1, so the vertices it does not move
@@ -69,8 +72,11 @@ public sealed class BulgeModifier : MeshModifier
         // Gizmo x of a vertex alone (its first row), for a cheap test before the whole transform.
         var rowX = new Vector3(inv.M11, inv.M21, inv.M31);
         float fx = f.X * s.X, px = f.X * p.X;
-        bool moveX = a.X != 0f, moveY = a.Y != 0f, moveZ = a.Z != 0f;
-        bool track = !moved.IsEmpty;
+
+        Span<int> index = stackalloc int[Block];
+        Span<Vector3> inGizmo = stackalloc Vector3[Block];
+        Span<float> w = stackalloc float[Block], kx = stackalloc float[Block], ky = stackalloc float[Block], kz = stackalloc float[Block];
+        int n = 0;
         for (int i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
@@ -80,11 +86,41 @@ public sealed class BulgeModifier : MeshModifier
             var fq = f * q;
             float e = fq.X * fq.X + fq.Y * fq.Y + fq.Z * fq.Z;
             if (e > limit) continue;
-            float w = MathF.Exp(-e);
-            var k = new Vector3(moveX ? MathF.Exp(a.X * w) : 1f, moveY ? MathF.Exp(a.Y * w) : 1f, moveZ ? MathF.Exp(a.Z * w) : 1f);
+            index[n] = i;
+            inGizmo[n] = q;
+            w[n] = -e;
+            if (++n == Block)
+            {
+                Move(vertices, moved, n, index, inGizmo, w, kx, ky, kz, a, p, invS, rot);
+                n = 0;
+            }
+        }
+        if (n > 0) Move(vertices, moved, n, index, inGizmo, w, kx, ky, kz, a, p, invS, rot);
+    }
+
+    // w arrives holding −e; the bell w = exp(−e), the factors exp(a·w) per axis, then the gathered vertices move.
+    static void Move(Span<Vector3> vertices, Span<ulong> moved, int n, Span<int> index, Span<Vector3> inGizmo,
+        Span<float> w, Span<float> kx, Span<float> ky, Span<float> kz, Vector3 a, Vector3 p, Vector3 invS, Matrix4x4 rot)
+    {
+        int lanes = Vector<float>.Count;
+        int padded = (n + lanes - 1) / lanes * lanes;
+        w[n..padded].Fill(-1e4f);
+        for (int j = 0; j < padded; j += lanes)
+        {
+            var bell = Vector.Exp(new Vector<float>(w[j..]));
+            bell.CopyTo(w[j..]);
+            // An axis without an amount keeps its factor at 1 (exp(0)) without the work.
+            (a.X != 0f ? Vector.Exp(bell * a.X) : Vector<float>.One).CopyTo(kx[j..]);
+            (a.Y != 0f ? Vector.Exp(bell * a.Y) : Vector<float>.One).CopyTo(ky[j..]);
+            (a.Z != 0f ? Vector.Exp(bell * a.Z) : Vector<float>.One).CopyTo(kz[j..]);
+        }
+        bool track = !moved.IsEmpty;
+        for (int j = 0; j < n; j++)
+        {
+            var k = new Vector3(kx[j], ky[j], kz[j]);
             if (k == Vector3.One) continue;
-            var shifted = (q * k - p) * invS;
-            vertices[i] = Vector3.TransformNormal(shifted, rot);
+            int i = index[j];
+            vertices[i] = Vector3.TransformNormal((inGizmo[j] * k - p) * invS, rot);
             if (track) moved[i >> 6] |= 1UL << i;
         }
     }

@@ -172,9 +172,16 @@ public sealed class MeshDeformer : Behaviour
         }
         if (RecalculateNormals)
         {
-            _normals ??= new WeldedNormals(_original!, _weld!);
-            _normals.Update(verts, EnsureNormals(), _changed);
-            _working.MarkNormalsChanged();
+            // Around a few moved vertices the neighbourhood sums are cheaper; when much moved, one pass over every face is.
+            int moved = 0;
+            foreach (ulong word in _changed) moved += BitOperations.PopCount(word);
+            if (moved > verts.Length / 4) _working.RecalculateNormals(_weld);
+            else
+            {
+                _normals ??= new WeldedNormals(_original!, _weld!);
+                _normals.Update(verts, EnsureNormals(), _changed);
+                _working.MarkNormalsChanged();
+            }
         }
         _working.MarkPositionsChanged();
         return true;

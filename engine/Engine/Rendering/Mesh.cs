@@ -7,8 +7,9 @@ namespace Engine.Rendering;
 /// Triangle mesh data. Front faces wind clockwise seen from the front (left-handed frame), so
 /// <c>Cross(b - a, c - a)</c> points out of the front face. Sub-meshes index the same vertices and
 /// each draws with the renderer's material of the same slot. <see cref="Version"/> grows with every
-/// change so renderers upload again only when it moved; <see cref="PositionsVersion"/> and
-/// <see cref="NormalsVersion"/> grow with changes of those alone, so a deformed mesh sends only them.
+/// change so renderers upload again only when it moved; <see cref="PositionsVersion"/>,
+/// <see cref="NormalsVersion"/> and <see cref="LayoutVersion"/> tell which data changed, so a deformed mesh
+/// sends only its positions and normals.
 /// </summary>
 public sealed class Mesh
 {
@@ -31,6 +32,9 @@ public sealed class Mesh
 
     /// <summary>Grows when the normals change (and with every <see cref="MarkChanged"/>).</summary>
     public int NormalsVersion { get; private set; }
+
+    /// <summary>Grows with every change other than positions or normals moved in place: triangles, texture coordinates, colours, arrays replaced.</summary>
+    public int LayoutVersion { get; private set; }
 
     public Bounds Bounds { get; private set; }
 
@@ -167,6 +171,7 @@ public sealed class Mesh
         Version++;
         PositionsVersion++;
         NormalsVersion++;
+        LayoutVersion++;
     }
 
     /// <summary>Call after moving vertices in place when nothing else changed.</summary>

@@ -14,9 +14,14 @@ public static partial class MeshBuilder
     /// UVs over the outline's square bounds, the side UVs (distance around / perimeter, height / total); the
     /// paint coordinates (<see cref="Mesh.Uv2"/>) lay the side, the top and the bottom apart.
     /// With <paramref name="topSubMesh"/> the top cap (the +axis side) is sub-mesh 1 and the rest sub-mesh 0.
+    /// A body that is seen and bent only from above can spare detail where it needs none: without
+    /// <paramref name="detailedBottom"/> the bottom cap is only its outline's triangles, and
+    /// <paramref name="wallRows"/> sets how many rows of quads the straight wall between the rims has
+    /// (by default as many as the step asks; one is enough where deformations keep vertical lines straight).
     /// </summary>
     public static Mesh ExtrudeOutline(ReadOnlySpan<Vector2> outline, float height, float radius, float step = 0.1f,
-        int rimSegments = 6, ExtrudeAxis axis = ExtrudeAxis.Y, bool topSubMesh = false, float cornerRadius = 0f)
+        int rimSegments = 6, ExtrudeAxis axis = ExtrudeAxis.Y, bool topSubMesh = false, float cornerRadius = 0f,
+        bool detailedBottom = true, int? wallRows = null)
     {
         var pts = new List<Vector2>(outline.Length);
         foreach (var p in outline) if (pts.Count == 0 || Vector2.DistanceSquared(pts[^1], p) > 1e-12f) pts.Add(p);
@@ -141,8 +146,8 @@ public static partial class MeshBuilder
             profile.Add((radius * (1 - MathF.Cos(th)), radius + radius * MathF.Sin(th), MathF.Cos(th), MathF.Sin(th)));
         }
         float wallLo = radius, wallHi = height - radius;
-        int wallRows = Math.Max(1, (int)MathF.Ceiling((wallHi - wallLo) / step));
-        for (int k = 1; k < wallRows; k++) profile.Add((0f, wallLo + (wallHi - wallLo) * k / wallRows, 1f, 0f));
+        int rowsOfWall = Math.Max(1, wallRows ?? (int)MathF.Ceiling((wallHi - wallLo) / step));
+        for (int k = 1; k < rowsOfWall; k++) profile.Add((0f, wallLo + (wallHi - wallLo) * k / rowsOfWall, 1f, 0f));
         for (int k = 0; k <= rimSegments; k++)
         {
             float th = MathF.PI / 2 * k / Math.Max(1, rimSegments);
@@ -183,12 +188,13 @@ public static partial class MeshBuilder
         var centre = (min + max) / 2; float span = MathF.Max(max.X - min.X, max.Y - min.Y);
         int bottomStart = b.Count;
         // Paint atlas: the side along the lower half, the top cap upper left, the bottom cap upper right.
-        foreach (var p in capPts)
+        var (bottomPts, bottomTris) = detailedBottom ? (capPts, capTris) : (new List<Vector2>(capRing), PolygonTriangulator.Triangulate(capRing, out _));
+        foreach (var p in bottomPts)
         {
             var capUv = new Vector2(0.5f + (p.X - centre.X) / span, 0.5f - (p.Y - centre.Y) / span);
             b.Vertex(new Vector3(p.X, 0f, p.Y), -Vector3.UnitY, capUv, new Vector2(0.51f + 0.48f * capUv.X, 0.51f + 0.48f * capUv.Y));
         }
-        b.TrianglesVoted(capTris.Select(i => bottomStart + i).ToList());
+        b.TrianglesVoted(bottomTris.Select(i => bottomStart + i).ToList());
         if (topSubMesh) b.NextSubMesh();
         int topStart = b.Count;
         foreach (var p in capPts)
