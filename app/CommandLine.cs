@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
-        + " [--fixed-step] [--uncapped] [--timings FILE.csv]";
+        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--size WIDTHxHEIGHT]";
 
     /// <summary>The game clock's step per frame under <c>--fixed-step</c>: the game's own frame rate.</summary>
     public const double FixedStepSeconds = 1.0 / 30.0;
@@ -40,6 +40,9 @@ public sealed class CommandLine
 
     /// <summary>CSV file that receives where each frame's time went.</summary>
     public string? Timings { get; private set; }
+
+    /// <summary>The window's size in pixels when it opens; null keeps the portrait default.</summary>
+    public (int Width, int Height)? Size { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -94,13 +97,14 @@ public sealed class CommandLine
                 case "--replay": NotEmpty(name, value); result.Replay = value; break;
                 case "--record": NotEmpty(name, value); result.Record = value; break;
                 case "--timings": NotEmpty(name, value); result.Timings = value; break;
+                case "--size": result.Size = WindowSize(name, value); break;
             }
         }
         return result;
     }
 
     static bool IsKnown(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings" or "--size";
 
     static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped";
 
@@ -109,6 +113,17 @@ public sealed class CommandLine
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
             throw new FormatException(name + " needs a whole number" + (min == 1 ? " of at least 1" : "") + ", not '" + value + "'.");
         return n;
+    }
+
+    static (int, int) WindowSize(string name, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= 200 && h >= 200 && w <= 8192 && h <= 8192)
+            return (w, h);
+        throw new FormatException(name + " needs a size such as 1280x720 (200 to 8192 pixels a side), not '" + value + "'.");
     }
 
     static void NotEmpty(string name, string value)

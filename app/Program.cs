@@ -81,6 +81,8 @@ public static class Program
             var window = RaylibWindow.TryOpen(runtime, new WindowOptions
             {
                 Title = Title,
+                Width = options.Size?.Width ?? 540,
+                Height = options.Size?.Height ?? 960,
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 Replay = replay,
