@@ -27,11 +27,13 @@ public sealed class GameLaunch : IDisposable
     readonly List<StepInfo> _progress = new();
     readonly List<(int Frame, Vector2 Pixel, bool Down)> _pointer = new();
 
-    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60)
+    /// <param name="assets">Another assets folder (damaged content); the repository's by default.</param>
+    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null)
     {
         DataFolder = dataFolder;
         Host = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies, new LaunchOptions
         {
+            Assets = assets,
             DataDirectory = dataFolder,
             Frame = frame,
             BeforeBoot = runtime =>
