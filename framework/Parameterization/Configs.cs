@@ -1,11 +1,13 @@
 using DeZidazo.Core;
+using DeZidazo.Logging;
 
 namespace DeZidazo.Parameterization;
 
 /// <summary>
 /// The configuration values by key, in four tables: <see cref="Default"/> (declared defaults, for display),
 /// <see cref="Remote"/> and <see cref="Static"/> (the service's values by source) and <see cref="Actual"/>,
-/// the table every reader uses through <see cref="Get"/>. Tables are empty until initialized.
+/// the table every reader uses through <see cref="Get"/>. Tables are empty until initialized. Values of
+/// <see cref="Actual"/> are checked against their keys' forms (<see cref="ConfigsForms"/>) as it is filled.
 /// </summary>
 public static class Configs
 {
@@ -32,8 +34,18 @@ public static class Configs
         var active = new Dictionary<string, ConfigValue>(defaults.Count, StringComparer.Ordinal);
         foreach (var (key, value) in defaults)
         {
-            declared[key] = new DefaultConfigValue(value);
-            active[key] = RemoteConfigValue.FromValue(value, ValueSource.Default);
+            DefaultConfigValue held;
+            try
+            {
+                held = new DefaultConfigValue(value);
+            }
+            catch (ArgumentException ex)
+            {
+                Log.Error("Parameterization", "The declared default of \"" + ErrorText.Bound(key, 80) + "\" is no boolean, integer, number or text (" + ErrorText.Kind(ex) + "); it is left out.");
+                continue;
+            }
+            declared[key] = held;
+            active[key] = RemoteConfigValue.FromValue(held.Value, ValueSource.Default);
         }
         Default.Initialize(declared);
         Actual.Initialize(active);
@@ -42,17 +54,30 @@ public static class Configs
     /// <summary>One table of values by key.</summary>
     public sealed class Parameters
     {
+        readonly Func<IReadOnlyDictionary<string, ConfigValue>>? _declared;
         Dictionary<string, ConfigValue> _all = new(StringComparer.Ordinal);
+
+        public Parameters() { }
+
+        // The active table checks every value against its key's form (ConfigsForms) as it is filled.
+        internal Parameters(Func<IReadOnlyDictionary<string, ConfigValue>> declared) => _declared = declared;
 
         public IReadOnlyDictionary<string, ConfigValue> All => _all;
 
         /// <summary>Replaces the table's content with a copy of the map.</summary>
-        public void Initialize(IReadOnlyDictionary<string, ConfigValue> values) =>
-            _all = new Dictionary<string, ConfigValue>(values, StringComparer.Ordinal);
+        public void Initialize(IReadOnlyDictionary<string, ConfigValue> values)
+        {
+            var copy = new Dictionary<string, ConfigValue>(values, StringComparer.Ordinal);
+            if (_declared != null) ConfigsForms.Apply(copy, _declared());
+            _all = copy;
+        }
     }
 
     sealed class Tables
     {
-        public readonly Parameters Default = new(), Remote = new(), Static = new(), Actual = new();
+        public readonly Parameters Default = new(), Remote = new(), Static = new();
+        public readonly Parameters Actual;
+
+        public Tables() => Actual = new Parameters(() => Default.All);
     }
 }

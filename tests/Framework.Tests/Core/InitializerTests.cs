@@ -176,13 +176,14 @@ public sealed class InitializerTests : IDisposable
     }
 
     [Fact]
-    public void WithNoValueAndNoDefaultTheCountdownKeepsItsLengthAndStartUpStillEnds()
+    public void WithNoValueAndNoDefaultTheCountdownTakesItsBuiltInLengthAndStartUpStillEnds()
     {
         using var log = new LogRecorder();
+        Configs.DeclareDefaults(new Dictionary<string, object>());
         var harness = new StartupHarness([Step("A")]).Start();
         Assert.True(harness.Initializer.IsInitialized);
-        Assert.Null(harness.Initializer.NoticeCountdownSeconds);
-        Assert.Contains(log.Messages(LogType.Error), m => m.Contains(ConfigsNames.InterstitialAdsNoticeShowTime));
+        Assert.Equal(3f, harness.Initializer.NoticeCountdownSeconds);
+        Assert.Contains("[Parameterization] The configuration value of \"" + ConfigsNames.InterstitialAdsNoticeShowTime + "\" has no value; the built-in value 3 is used.", log.Messages(LogType.Error));
     }
 
     [Fact]
