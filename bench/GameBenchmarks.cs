@@ -62,7 +62,7 @@ public static class GameBenchmarks
         for (int i = 0; i < 60 * 60; i++)
         {
             runtime.Step(Frame);
-            if (runtime.Scenes.ActiveSceneName == SpongeBands.Scenes.GameScene.Name
+            if (runtime.Scenes.ActiveSceneName == DI.GameScene.Name
                 && runtime.FindObjectsOfType<GameplayController>().FirstOrDefault() is { Level: not null }
                 && GameplayController.IsInputOn)
                 return watch.Elapsed.TotalMilliseconds;
