@@ -1,5 +1,6 @@
 using DeZidazo.Core;
 using DeZidazo.Logging;
+using Engine.Core;
 
 namespace DeZidazo.Parameterization;
 
@@ -18,11 +19,22 @@ public static class Configs
     public static Parameters Static => State.Value.Static;
     public static Parameters Actual => State.Value.Actual;
 
-    /// <summary>The active value of a key; a key without one is a configuration error.</summary>
-    public static ConfigValue Get(string key) =>
-        Actual.All.TryGetValue(key, out var value)
-            ? value
-            : throw new KeyNotFoundException("The configuration key \"" + key + "\" has no value: it has no declared default, or the configuration is not initialized yet.");
+    /// <summary>
+    /// The active value of a key. A key without one is a configuration error; once the active table is set, a
+    /// key with a built-in value (<see cref="ConfigsForms"/>) reads as that, with one error line per run, so
+    /// that the game goes on.
+    /// </summary>
+    public static ConfigValue Get(string key)
+    {
+        if (Actual.All.TryGetValue(key, out var value)) return value;
+        if (Actual.IsInitialized && ConfigsForms.BuiltInOf(key) is { } builtIn)
+        {
+            if (State.Value.ReportedMissing.Add(key))
+                Log.Error("Parameterization", "The configuration value of \"" + key + "\" has no value; the built-in value " + builtIn.AsString() + " is used.");
+            return builtIn;
+        }
+        throw new KeyNotFoundException("The configuration key \"" + key + "\" has no value: it has no declared default, or the configuration is not initialized yet.");
+    }
 
     /// <summary>
     /// Declares the defaults: <see cref="Default"/> holds them as declared and <see cref="Actual"/> as the
@@ -70,13 +82,18 @@ public static class Configs
             var copy = new Dictionary<string, ConfigValue>(values, StringComparer.Ordinal);
             if (_declared != null) ConfigsForms.Apply(copy, _declared());
             _all = copy;
+            IsInitialized = true;
         }
+
+        /// <summary>True once the table was filled.</summary>
+        public bool IsInitialized { get; private set; }
     }
 
     sealed class Tables
     {
         public readonly Parameters Default = new(), Remote = new(), Static = new();
         public readonly Parameters Actual;
+        public readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
 
         public Tables() => Actual = new Parameters(() => Default.All);
     }

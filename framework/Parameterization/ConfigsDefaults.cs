@@ -6,8 +6,8 @@ using Newtonsoft.Json;
 namespace DeZidazo.Parameterization;
 
 /// <summary>
-/// The declared defaults of the configuration keys ("DeZidazo/Configs/ConfigsDefaults"). Before the first
-/// scene they become the active values, so every key resolves to its default until a fetch replaces them.
+/// The declared defaults of the configuration keys ("DeZidazo/Configs/ConfigsDefaults"), shared by everyone
+/// who declares a key. The remote-configuration step declares them to the service after its own groups.
 /// </summary>
 public sealed class ConfigsDefaults : SettingsAsset
 {
@@ -21,11 +21,10 @@ public sealed class ConfigsDefaults : SettingsAsset
     protected override void OnEnabled() => _defaultConfigsGroups.RemoveAll(static g => g == null);
 
     /// <summary>
-    /// Declares the shipped defaults (<see cref="Configs.DeclareDefaults"/>) entry by entry: a bad entry is
-    /// logged and left out, the others stay. Without a readable asset no default is declared, and the keys
-    /// with a built-in value (<see cref="ConfigsForms"/>) take it.
+    /// Makes the shipped defaults the active values (<see cref="Configs.DeclareDefaults"/>), for scenes and tests
+    /// that run without the start-up, entry by entry: a bad entry is logged and left out, the others stay.
+    /// Without a readable asset no default is declared, and the keys with a built-in value (<see cref="ConfigsForms"/>) take it.
     /// </summary>
-    [StartHook(10)]
     public static void DeclareShippedDefaults()
     {
         var asset = Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ResourcePathOfDefaults);

@@ -8,7 +8,8 @@ namespace DeZidazo.Parameterization;
 /// The form each key's reader expects, checked whenever the active table is filled, so that a declared default
 /// or a fetched value that does not fit is a clear error at start-up instead of a failure at its first read.
 /// A value that does not fit gives way to the key's declared default when that fits, else to the built-in
-/// value listed here; a key listed without one keeps its value and its reader's own fallback.
+/// value listed here; a key listed without one keeps its value and its reader's own fallback. A listed key
+/// that has no value at all (its declaration was left out as unreadable) reads as its built-in value.
 /// </summary>
 public static class ConfigsForms
 {
@@ -46,40 +47,37 @@ public static class ConfigsForms
         lock (Gate) return Entries.TryGetValue(key, out var entry) ? entry.Form : null;
     }
 
-    /// <summary>Checks the values of an active table in place against the listed forms (one error line per key that does not fit).</summary>
+    /// <summary>Checks the values of an active table in place against the listed forms (one error line per value that does not fit).</summary>
     public static void Apply(Dictionary<string, ConfigValue> active, IReadOnlyDictionary<string, ConfigValue> declared)
     {
         KeyValuePair<string, Entry>[] entries;
         lock (Gate) entries = Entries.ToArray();
         foreach (var (key, entry) in entries)
         {
-            string problem;
-            if (active.TryGetValue(key, out var value))
-            {
-                if (Misfit(value, entry) is not { } misfit) continue;
-                problem = "\"" + key + "\" " + misfit;
-            }
-            else
-            {
-                problem = "\"" + key + "\" has no value";
-            }
-
-            if (value?.Source != ValueSource.Default && declared.TryGetValue(key, out var fallback) && fallback is DefaultConfigValue held &&
+            if (!active.TryGetValue(key, out var value) || Misfit(value, entry) is not { } misfit) continue;
+            var problem = "The configuration value of \"" + key + "\" " + misfit;
+            if (value.Source != ValueSource.Default && declared.TryGetValue(key, out var fallback) && fallback is DefaultConfigValue held &&
                 Misfit(RemoteConfigValue.FromValue(held.Value, ValueSource.Default), entry) == null)
             {
                 active[key] = RemoteConfigValue.FromValue(held.Value, ValueSource.Default);
-                Log.Error(Module, "The configuration value of " + problem + "; its declared default is used.");
+                Log.Error(Module, problem + "; its declared default is used.");
             }
             else if (entry.BuiltIn != null)
             {
                 active[key] = RemoteConfigValue.FromValue(entry.BuiltIn, ValueSource.Default);
-                Log.Error(Module, "The configuration value of " + problem + "; the built-in value " + ConfigValue.TextOf(entry.BuiltIn) + " is used.");
+                Log.Error(Module, problem + "; the built-in value " + ConfigValue.TextOf(entry.BuiltIn) + " is used.");
             }
             else
             {
-                Log.Error(Module, "The configuration value of " + problem + "; its reader falls back on its own.");
+                Log.Error(Module, problem + "; its reader falls back on its own.");
             }
         }
+    }
+
+    /// <summary>The built-in value of a listed key that has no active value, or null for a key without one.</summary>
+    public static ConfigValue? BuiltInOf(string key)
+    {
+        lock (Gate) return Entries.TryGetValue(key, out var entry) && entry.BuiltIn != null ? RemoteConfigValue.FromValue(entry.BuiltIn, ValueSource.Default) : null;
     }
 
     /// <summary>What keeps the value from being read in the entry's form, or null when it fits.</summary>

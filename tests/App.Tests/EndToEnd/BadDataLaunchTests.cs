@@ -191,8 +191,8 @@ public sealed class BadDataLaunchTests : IDisposable
             messages.IndexOf("[Parameterization] The declared default of \"game_minimal_accuracy\" is declared as String but gives no ValueString; it is left out."),
             messages.IndexOf("[Parameterization] An entry of the declared defaults is integer, not an object; it is left out."),
             messages.FindIndex(m => m.StartsWith("[Parameterization] The declared default of \"game_extra\" cannot be read (", StringComparison.Ordinal)),
-            messages.IndexOf("[Parameterization] The configuration value of \"game_minimal_accuracy\" has no value; the built-in value 70 is used."),
         ];
         Assert.All(errors, i => Assert.InRange(i, 0, sceneLoad));
+        Assert.Single(log.Messages(LogType.Error), m => m == "[Parameterization] The configuration value of \"game_minimal_accuracy\" has no value; the built-in value 70 is used.");
     }
 }

@@ -176,14 +176,13 @@ public sealed class InitializerTests : IDisposable
     }
 
     [Fact]
-    public void WithNoValueAndNoDefaultTheCountdownTakesItsBuiltInLengthAndStartUpStillEnds()
+    public void WithNoValueAndNoDefaultTheCountdownKeepsItsLengthAndStartUpStillEnds()
     {
         using var log = new LogRecorder();
-        Configs.DeclareDefaults(new Dictionary<string, object>());
         var harness = new StartupHarness([Step("A")]).Start();
         Assert.True(harness.Initializer.IsInitialized);
-        Assert.Equal(3f, harness.Initializer.NoticeCountdownSeconds);
-        Assert.Contains("[Parameterization] The configuration value of \"" + ConfigsNames.InterstitialAdsNoticeShowTime + "\" has no value; the built-in value 3 is used.", log.Messages(LogType.Error));
+        Assert.Null(harness.Initializer.NoticeCountdownSeconds);
+        Assert.Contains(log.Messages(LogType.Error), m => m.Contains(ConfigsNames.InterstitialAdsNoticeShowTime));
     }
 
     [Fact]
