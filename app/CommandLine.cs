@@ -6,7 +6,7 @@ namespace SpongeBands;
 public sealed class CommandLine
 {
     public const string Usage =
-        "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]";
+        "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE] [--lang CODE] [--region CC]";
 
     /// <summary>Quit after this many frames.</summary>
     public int? Frames { get; private set; }
@@ -27,6 +27,12 @@ public sealed class CommandLine
 
     /// <summary>File that receives the pointer as it is fed.</summary>
     public string? Record { get; private set; }
+
+    /// <summary>The system language to report instead of the environment's (as "he-IL").</summary>
+    public string? Language { get; private set; }
+
+    /// <summary>The user's country to report instead of the locale's (two letters).</summary>
+    public string? Region { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -72,13 +78,24 @@ public sealed class CommandLine
                 case "--scene": NotEmpty(name, value); result.Scene = value; break;
                 case "--replay": NotEmpty(name, value); result.Replay = value; break;
                 case "--record": NotEmpty(name, value); result.Record = value; break;
+                case "--lang":
+                    if (!System.Text.RegularExpressions.Regex.IsMatch(value, "^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$"))
+                        throw new FormatException("--lang needs a language code such as en-US or he-IL, not '" + value + "'.");
+                    result.Language = value.Replace('_', '-');
+                    break;
+                case "--region":
+                    if (!System.Text.RegularExpressions.Regex.IsMatch(value, "^[A-Za-z]{2}$"))
+                        throw new FormatException("--region needs a two-letter country code such as DE, not '" + value + "'.");
+                    result.Region = value.ToUpperInvariant();
+                    break;
             }
         }
         return result;
     }
 
     static bool IsKnown(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record"
+            or "--lang" or "--region";
 
     static int Whole(string name, string value, int min)
     {

@@ -11,6 +11,7 @@ public sealed class InitializationStepsGroup
     {
         SettingsTypeRegistry<InitializableStepAsset>.Register<PersistenceInitialization>();
         SettingsTypeRegistry<InitializableStepAsset>.Register<ApplicationInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<DeZidazo.Core.Consents.UserConsentInitialization>();
     }
 
     /// <summary>For the author only.</summary>
