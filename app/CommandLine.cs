@@ -6,7 +6,11 @@ namespace SpongeBands;
 public sealed class CommandLine
 {
     public const string Usage =
-        "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE] [--lang CODE] [--region CC]";
+        "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
+        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--lang CODE] [--region CC]";
+
+    /// <summary>The game clock's step per frame under <c>--fixed-step</c>: the game's own frame rate.</summary>
+    public const double FixedStepSeconds = 1.0 / 30.0;
 
     /// <summary>Quit after this many frames.</summary>
     public int? Frames { get; private set; }
@@ -34,6 +38,15 @@ public sealed class CommandLine
     /// <summary>The user's country to report instead of the locale's (two letters).</summary>
     public string? Region { get; private set; }
 
+    /// <summary>The game clock moves by <see cref="FixedStepSeconds"/> each frame, however long the frame took.</summary>
+    public bool FixedStep { get; private set; }
+
+    /// <summary>Frames run as fast as they can instead of at the game's frame rate.</summary>
+    public bool Uncapped { get; private set; }
+
+    /// <summary>CSV file that receives where each frame's time went.</summary>
+    public string? Timings { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Reads the switches; each is given once, as "--name value" or "--name=value".</summary>
@@ -51,10 +64,18 @@ public sealed class CommandLine
             }
             string name = arg, value;
             int eq = arg.IndexOf('=');
+            if (IsFlag(arg))
+            {
+                if (!seen.Add(arg)) throw new FormatException(arg + " is given more than once.");
+                if (arg == "--fixed-step") result.FixedStep = true;
+                else result.Uncapped = true;
+                continue;
+            }
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
             {
                 name = arg[..eq];
                 value = arg[(eq + 1)..];
+                if (IsFlag(name)) throw new FormatException(name + " takes no value.");
             }
             else
             {
@@ -88,14 +109,17 @@ public sealed class CommandLine
                         throw new FormatException("--region needs a two-letter country code such as DE, not '" + value + "'.");
                     result.Region = value.ToUpperInvariant();
                     break;
+                case "--timings": NotEmpty(name, value); result.Timings = value; break;
             }
         }
         return result;
     }
 
     static bool IsKnown(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record"
+        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings"
             or "--lang" or "--region";
+
+    static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped";
 
     static int Whole(string name, string value, int min)
     {

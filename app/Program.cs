@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Raylib;
 using Engine.Services;
+using Engine.Timing;
+using Gameplay;
 
 namespace SpongeBands;
 
@@ -35,6 +37,8 @@ public static class Program
 
         using var runtime = new Runtime(new RuntimeOptions
         {
+            // A stepped clock moves only when the window moves it, by the same step every frame.
+            Clock = options.FixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock(),
             DataDirectory = options.DataDirectory ?? DataPaths.DefaultDataDirectory("sponge-bands"),
             Seed = options.Seed,
             Platform = new RaylibPlatform(),
@@ -59,7 +63,18 @@ public static class Program
         {
             return Fail(2, "--record: cannot write " + options.Record + ": " + ex.Message);
         }
+        TimingDump? timings = null;
+        try
+        {
+            if (options.Timings != null) timings = new TimingDump(options.Timings);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            recorder?.Dispose();
+            return Fail(2, "--timings: cannot write " + options.Timings + ": " + ex.Message);
+        }
 
+        using (timings)
         using (recorder)
         {
             var window = RaylibWindow.TryOpen(runtime, new WindowOptions
@@ -69,10 +84,14 @@ public static class Program
                 ScreenshotPath = options.Screenshot,
                 Replay = replay,
                 Recorder = recorder,
+                FixedStep = options.FixedStep ? CommandLine.FixedStepSeconds : null,
+                Uncapped = options.Uncapped,
+                Timings = timings,
             }, out var error);
             if (window == null) return Fail(1, error);
             using (window)
             {
+                if (timings != null) DescribeRun(timings, runtime, options);
                 window.AddPass(new SceneDrawPass());
                 window.AddPass(new Engine.Raylib.UI.UiDrawPass());
                 using var audio = RaylibAudioBackend.Install(runtime);
@@ -82,6 +101,30 @@ public static class Program
                 return window.Run();
             }
         }
+    }
+
+    // The dump's head says what was measured; its notes mark the frames in which a level started or ended.
+    static void DescribeRun(TimingDump timings, Runtime runtime, CommandLine options)
+    {
+        timings.Comment("renderer=" + DeviceInfo.GraphicsDeviceName);
+        timings.Comment("window=" + runtime.Screen.Width + "x" + runtime.Screen.Height);
+        timings.Comment("fixed_step=" + (options.FixedStep ? "1/30" : "off") + " uncapped=" + (options.Uncapped ? "yes" : "no")
+            + " scene=" + (options.Scene ?? SceneList.First) + " replay=" + (options.Replay ?? "none"));
+        var marks = runtime.Timings;
+        bool waitingForInput = false;
+        GameplayController.OnLevelStarted += () =>
+        {
+            marks.Note("level_started");
+            waitingForInput = true;
+        };
+        runtime.EndOfFrame += () =>
+        {
+            if (!waitingForInput || !GameplayController.IsInputOn) return;
+            waitingForInput = false;
+            marks.Note("level_input");
+        };
+        GameplayController.OnLevelCompleted += () => marks.Note("level_completed");
+        GameplayController.OnLevelFailed += () => marks.Note("level_failed");
     }
 
     static int Fail(int code, string message)

@@ -17,6 +17,6 @@ public static class SceneList
         EngineUiScene.Register(scenes);
         Engine3DScene.Register(scenes);
         SpongeLabScene.Register(scenes);
-        GameScene.Register(scenes);
+        DI.GameScene.Register(scenes);
     }
 }

@@ -14,4 +14,10 @@ public sealed record Benchmark(string Name, string Description, string Unit, Fun
 
     /// <summary>The figure to print last instead of nanoseconds per operation.</summary>
     public Func<double, double?, (double Value, string Unit)>? Report { get; init; }
+
+    /// <summary>
+    /// A benchmark that measures in its own way (whole program runs, say) instead of timing a step: it gets the
+    /// words after its name on the command line, prints what it found and returns the last line's figure.
+    /// </summary>
+    public Func<IReadOnlyList<string>, (double Value, string Unit)>? Custom { get; init; }
 }

@@ -62,7 +62,7 @@ public static class GameBenchmarks
         for (int i = 0; i < 60 * 60; i++)
         {
             runtime.Step(Frame);
-            if (runtime.Scenes.ActiveSceneName == SpongeBands.Scenes.GameScene.Name
+            if (runtime.Scenes.ActiveSceneName == DI.GameScene.Name
                 && runtime.FindObjectsOfType<GameplayController>().FirstOrDefault() is { Level: not null }
                 && GameplayController.IsInputOn)
                 return watch.Elapsed.TotalMilliseconds;
@@ -71,45 +71,138 @@ public static class GameBenchmarks
     }
 
     /// <summary>
-    /// Frames of the puzzle scene (the real sponge, squeezer, band controller and bands) while ten bands
-    /// wrap at once. Time runs at a crawl so the wraps stay in flight for the whole measurement, yet every
-    /// frame moves each bulge, so the sponge mesh, its collider and the bands' fits are redone each frame.
+    /// Frames of the puzzle scene (the sponge lab: the real sponge, squeezer, band controller and bands) in
+    /// which bands really wrap, at the game's pace. Two moments, each played again and again on a fresh
+    /// sponge: ten bands laid side by side while time stands still, then all ten wrapping at once (the
+    /// deformation's worst case: every bulge moves every frame); and a tenth band wrapping over nine
+    /// attached bands (the refits' worst case: nine bands refit on every mesh update). Laying the bands
+    /// is not timed. The figure is the median frame of the ten wrapping at once.
     /// </summary>
-    static Benchmark FrameLevel()
+    static Benchmark FrameLevel() => new("frame-level",
+        "A frame of the puzzle scene headless while bands wrap: ten at once, and a tenth over nine attached; logic, deformation, collider and refits. Optional word: rounds (30).",
+        "ms", () => _ => { })
+    { Custom = RunFrameLevel };
+
+    const int LevelBands = 10;
+    static readonly string[] Sections = ["update", "late_update", "deformation", "collider", "end_of_frame", "other"];
+
+    static (double Value, string Unit) RunFrameLevel(IReadOnlyList<string> arguments)
     {
-        Runtime? runtime = null;
-        string? folder = null;
-        return new Benchmark("frame-level", "A frame of the puzzle scene headless with ten bands wrapping at once: bulge tweens, one sponge deformation with its collider, the bands' refits.", "ns/frame", () =>
+        int rounds = arguments.Count > 0 && int.TryParse(arguments[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 30;
+        var folder = Path.Combine(Path.GetTempPath(), "bench-" + Guid.NewGuid().ToString("N"));
+        var inv = CultureInfo.InvariantCulture;
+        try
         {
-            folder = Path.Combine(Path.GetTempPath(), "bench-" + Guid.NewGuid().ToString("N"));
-            runtime = NewRuntime(folder);
+            using var runtime = NewRuntime(folder);
             SceneList.RegisterAll(runtime.Scenes);
             runtime.AddStartHooks(typeof(SceneList).Assembly, typeof(DeZidazo.Logging.Log).Assembly, typeof(GameStarter).Assembly);
             runtime.Boot(SpongeLabScene.Name);
             runtime.StepFrames(5, Frame);
-            var centre = new Vector2(runtime.Screen.Width / 2f, runtime.Screen.Height / 2f);
-            runtime.Time.TimeScale = 0.001f;
-            for (int b = 0; b < 10; b++)
+            runtime.Timings.Enabled = true;
+            var together = new FrameSamples();
+            var overNine = new FrameSamples();
+            for (int round = -2; round < rounds; round++) // two rounds to warm up
             {
-                float a = MathF.PI * b / 10f;
-                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (runtime.Screen.Width * 0.45f);
-                Drag(runtime, centre - dir, centre + dir);
+                Clear(runtime);
+                runtime.Time.TimeScale = 0f;
+                for (int b = 0; b < LevelBands; b++) LayBand(runtime, b);
+                runtime.Time.TimeScale = 1f;
+                StepWhileWrapping(runtime, round >= 0 ? together : null);
+
+                Clear(runtime);
+                for (int b = 0; b < LevelBands - 1; b++) LayBand(runtime, b);
+                StepWhileWrapping(runtime, null);
+                LayBand(runtime, LevelBands - 1);
+                StepWhileWrapping(runtime, round >= 0 ? overNine : null);
             }
             var bands = runtime.FindObjectsOfType<Band>();
-            Console.WriteLine("  bands laid: " + bands.Count + ", still wrapping: " + bands.Count(x => !x.Attached));
-            var rt = runtime;
-            return count =>
+            Console.WriteLine("  bands on the sponge at the end: " + bands.Count + ", all attached: " + bands.All(x => x.Attached));
+            together.Print("ten bands wrapping at once", inv);
+            overNine.Print("a tenth band wrapping over nine attached", inv);
+            return (together.Median, "ms");
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>Frame times and their sections, per frame.</summary>
+    sealed class FrameSamples
+    {
+        readonly List<double> _ms = new();
+        readonly List<double> _alloc = new();
+        readonly Dictionary<string, List<double>> _sections = new();
+
+        public double Median => Percentile(_ms, 0.5);
+
+        public void Add(double ms, long allocated, IReadOnlyList<string> names, double[] sections)
+        {
+            _ms.Add(ms);
+            _alloc.Add(allocated);
+            for (int i = 0; i < names.Count && i < sections.Length; i++)
             {
-                for (int i = 0; i < count; i++) rt.Step(Frame);
-            };
-        }, () =>
+                if (!_sections.TryGetValue(names[i], out var list)) _sections[names[i]] = list = new List<double>();
+                list.Add(sections[i]);
+            }
+        }
+
+        public void Print(string what, IFormatProvider inv)
         {
-            runtime?.Dispose();
-            if (folder != null && Directory.Exists(folder)) Directory.Delete(folder, true);
-        })
+            Console.WriteLine(string.Format(inv, "  {0}: {1} frames, median {2:0.000} ms, p99 {3:0.000} ms, worst {4:0.000} ms, allocated {5:0} bytes/frame (median)",
+                what, _ms.Count, Median, Percentile(_ms, 0.99), Percentile(_ms, 1.0), Percentile(_alloc, 0.5)));
+            var line = new System.Text.StringBuilder("    median ms by section:");
+            foreach (var s in Sections)
+                if (_sections.TryGetValue(s, out var list)) line.Append(string.Format(inv, " {0} {1:0.000}", s, Percentile(list, 0.5)));
+            Console.WriteLine(line.ToString());
+        }
+
+        static double Percentile(List<double> values, double p)
         {
-            Report = (median, _) => (median / 1e6, "ms"),
-        };
+            if (values.Count == 0) return double.NaN;
+            var sorted = values.OrderBy(x => x).ToList();
+            if (p >= 1.0) return sorted[^1];
+            if (p == 0.5) return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+            return sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
+        }
+    }
+
+    /// <summary>Steps frames until no band wraps; each is timed into <paramref name="samples"/> when given.</summary>
+    static void StepWhileWrapping(Runtime runtime, FrameSamples? samples)
+    {
+        double[] sections = [];
+        var notes = new List<string>();
+        for (int guard = 0; guard < 600; guard++)
+        {
+            var bands = runtime.FindObjectsOfType<Band>();
+            if (bands.All(b => b.Attached)) return;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            runtime.Timings.BeginFrame();
+            var watch = Stopwatch.StartNew();
+            runtime.Step(Frame);
+            double ms = watch.Elapsed.TotalMilliseconds;
+            runtime.Timings.EndFrame(ref sections, notes);
+            samples?.Add(ms, GC.GetAllocatedBytesForCurrentThread() - allocated, runtime.Timings.SectionNames, sections);
+        }
+        throw new InvalidOperationException("The bands never finished wrapping.");
+    }
+
+    /// <summary>The lab's R key: every band off, a fresh sponge.</summary>
+    static void Clear(Runtime runtime)
+    {
+        runtime.Input.FeedKeys([Engine.Input.Key.R]);
+        runtime.Step(Frame);
+        runtime.Input.FeedKeys([]);
+        runtime.Step(Frame);
+    }
+
+    /// <summary>A band across the sponge's short side, the b-th of ten side by side, none crossing another.</summary>
+    static void LayBand(Runtime runtime, int b)
+    {
+        float x = runtime.Screen.Width * (0.2f + 0.6f * b / (LevelBands - 1));
+        float middle = runtime.Screen.Height * 0.55f;
+        float half = runtime.Screen.Height * 0.21f;
+        Drag(runtime, new Vector2(x, middle - half), new Vector2(x, middle + half));
     }
 
     static void Drag(Runtime runtime, Vector2 from, Vector2 to)

@@ -15,8 +15,15 @@ public static class Harness
     static readonly TimeSpan RoundTarget = TimeSpan.FromMilliseconds(200);
 
     /// <summary>Runs and prints one benchmark; the last line is "NAME: VALUE UNIT".</summary>
-    public static void Run(Benchmark benchmark)
+    public static void Run(Benchmark benchmark, IReadOnlyList<string> arguments)
     {
+        if (benchmark.Custom is { } custom)
+        {
+            Console.WriteLine(benchmark.Description);
+            var (figure, unit) = custom(arguments);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1:0.###} {2}", benchmark.Name, figure, unit));
+            return;
+        }
         var step = benchmark.Setup();
         try
         {

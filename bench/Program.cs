@@ -1,10 +1,10 @@
 using Bench;
 
-var benchmarks = FrameBenchmarks.All().Concat(SaveBenchmarks.All()).Concat(SceneBenchmarks.All()).Concat(WrapBenchmarks.All()).Concat(GameBenchmarks.All()).ToList();
+var benchmarks = FrameBenchmarks.All().Concat(SaveBenchmarks.All()).Concat(SceneBenchmarks.All()).Concat(WrapBenchmarks.All()).Concat(GameBenchmarks.All()).Concat(WindowBenchmarks.All()).ToList();
 
 if (args.Length == 0)
 {
-    Console.WriteLine("Benchmarks (run one with: dotnet run -c Release --project bench -- NAME):");
+    Console.WriteLine("Benchmarks (run one with: dotnet run -c Release --project bench -- NAME; frame-window needs a display, e.g. xvfb-run):");
     foreach (var b in benchmarks) Console.WriteLine("  " + b.Name.PadRight(14) + b.Description);
     return 0;
 }
@@ -17,5 +17,5 @@ if (chosen == null)
 #if DEBUG
 Console.WriteLine("(a Debug build: figures are not representative; use -c Release)");
 #endif
-Harness.Run(chosen);
+Harness.Run(chosen, args.Skip(1).ToArray());
 return 0;

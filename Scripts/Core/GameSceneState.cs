@@ -10,8 +10,14 @@ public sealed class GameSceneState : Behaviour
 {
     const string Module = nameof(GameSceneState);
 
-    /// <summary>Objects kept switched off while the game scene is not the active scene.</summary>
-    public GameObject[] _switchStateObjects = [];
+    GameObject[] _switchStateObjects = [];
+
+    /// <summary>Objects kept switched off while the game scene is not the active scene; scene data.</summary>
+    public GameObject[] SwitchStateObjects
+    {
+        get => _switchStateObjects;
+        set => _switchStateObjects = value ?? [];
+    }
 
     /// <summary>True exactly when the active scene is "Game".</summary>
     public static bool IsReady => Runtime.HasCurrent && Runtime.Current.Scenes.ActiveSceneName == SceneLoader.GameSceneName;

@@ -20,20 +20,33 @@ public sealed class GameStarter : GameStarterBase
 {
     const string Module = nameof(GameStarter);
 
-    public BackgroundSkinsManager? _backgroundSkinsManager;
-    public SkinsPanel? _skinsPanel;
-    public GameplayController? _gameplayController;
-    public SoundController? _soundController;
-    public VibrationController? _vibrationController;
-    public PanelManager? _panelManager;
-    public CardsCollectionsManager? _cardsCollectionsManager;
-
+    BackgroundSkinsManager? _backgroundSkinsManager;
+    SkinsPanel? _skinsPanel;
+    GameplayController? _gameplayController;
+    SoundController? _soundController;
+    VibrationController? _vibrationController;
+    PanelManager? _panelManager;
+    CardsCollectionsManager? _cardsCollectionsManager;
     GameData? _gameData;
 
     public static GameStarter Instance => MonoSingleton<GameStarter>.Instance;
 
     /// <summary>Game-clock seconds at the last <see cref="StartLevel"/>; 0 before the first.</summary>
     public float LevelStartTime { get; private set; }
+
+    /// <summary>The services a level start runs through, from the scene's container.</summary>
+    public void Construct(BackgroundSkinsManager backgroundSkinsManager, SkinsPanel skinsPanel, GameplayController gameplayController,
+        SoundController soundController, VibrationController vibrationController, PanelManager panelManager,
+        CardsCollectionsManager cardsCollectionsManager)
+    {
+        _backgroundSkinsManager = backgroundSkinsManager;
+        _skinsPanel = skinsPanel;
+        _gameplayController = gameplayController;
+        _soundController = soundController;
+        _vibrationController = vibrationController;
+        _panelManager = panelManager;
+        _cardsCollectionsManager = cardsCollectionsManager;
+    }
 
     protected override IEnumerator? StartRoutine() => StartGame();
 

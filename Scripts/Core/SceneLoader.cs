@@ -11,8 +11,14 @@ public sealed class SceneLoader : Behaviour
 
     const string Module = nameof(SceneLoader);
 
+    float _sceneLoadDelay = 1f;
+
     /// <summary>Seconds of scaled game time between the end of start-up and the load.</summary>
-    public float _sceneLoadDelay = 1f;
+    public float SceneLoadDelay
+    {
+        get => _sceneLoadDelay;
+        set => _sceneLoadDelay = value;
+    }
 
     protected override void Start() =>
         DelayedAction.Until(() => Initializer.Instance.IsInitialized, () => DelayedAction.BySeconds(_sceneLoadDelay, LoadGame));

@@ -1,5 +1,6 @@
 using CardsCollections;
 using Core;
+using Engine.Core;
 using Engine.Injection;
 using Engine.Rendering;
 using Gameplay;
@@ -8,43 +9,35 @@ using UI;
 
 namespace DI;
 
-/// <summary>Binds the game scene's controllers to their scene instances.</summary>
+/// <summary>Binds the game scene's controllers to their scene instances: the one component of each type that the scene's parts built.</summary>
 public sealed class GameServicesInstaller : MonoInstaller
 {
-    public SoundController? _soundController;
-    public VibrationController? _vibrationController;
-    public LevelsManager? _levelsManager;
-    public GameplayController? _gameplayController;
-    public InGameBackgroundSkins? _inGameBackgroundSkins;
-    public SelectedSkinSetter? _selectedSkinSetter;
-    public LevelEndFXs? levelEndFX;
-    public HintButton? _hintButton;
-    public TutorialCanvas? _tutorial;
-    public NodeController? _nodeController;
-    public GameView? _gameView;
-    public Squeezer? _squeezer;
-    public Camera? _gameplayCamera;
-    public Camera? _environmentCamera;
-    public CardsCollectionsManager? _cardsCollectionsManager;
-
     public override void InstallBindings()
     {
-        Container.Bind<SoundController>().FromInstance(Need(_soundController)).AsSingle();
-        Container.Bind<VibrationController>().FromInstance(Need(_vibrationController)).AsSingle();
-        Container.Bind<LevelsManager>().FromInstance(Need(_levelsManager));
-        Container.BindInterfacesAndSelfTo<GameplayController>().FromInstance(Need(_gameplayController)).AsSingle();
-        Container.Bind<InGameBackgroundSkins>().FromInstance(Need(_inGameBackgroundSkins)).AsSingle();
-        Container.Bind<SelectedSkinSetter>().FromInstance(Need(_selectedSkinSetter)).AsSingle();
-        Container.Bind<LevelEndFXs>().FromInstance(Need(levelEndFX)).AsSingle();
-        Container.Bind<HintButton>().FromInstance(Need(_hintButton)).AsSingle();
-        Container.Bind<TutorialCanvas>().FromInstance(Need(_tutorial)).AsSingle();
-        Container.Bind<NodeController>().FromInstance(Need(_nodeController)).AsSingle();
-        Container.Bind<GameView>().FromInstance(Need(_gameView)).AsSingle();
-        Container.Bind<Squeezer>().FromInstance(Need(_squeezer)).AsSingle();
-        Container.BindInstance(new GameCameras(Need(_gameplayCamera), Need(_environmentCamera)));
-        Container.BindInstance(Need(_cardsCollectionsManager));
+        Container.Bind<SoundController>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<VibrationController>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<LevelsManager>().FromComponentInHierarchy();
+        Container.BindInterfacesAndSelfTo<GameplayController>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<InGameBackgroundSkins>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<SelectedSkinSetter>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<LevelEndFXs>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<HintButton>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<TutorialCanvas>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<NodeController>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<GameView>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<Squeezer>().FromComponentInHierarchy().AsSingle();
+        Container.BindInstance(new GameCameras(TaggedCamera(GameCameras.GameplayCameraTag), TaggedCamera(GameCameras.EnvironmentCameraTag)));
+        Container.BindInstance(SceneComponent<CardsCollectionsManager>());
     }
 
-    T Need<T>(T? reference) where T : class =>
-        reference ?? throw new InjectionException("The game services installer on '" + Name + "' has no " + typeof(T).Name + " set.");
+    Camera TaggedCamera(string tag)
+    {
+        foreach (var camera in GameObject.Scene.FindAll<Camera>(includeInactive: true))
+            if (camera.GameObject.Tag == tag) return camera;
+        throw new InjectionException("The game scene has no camera tagged \"" + tag + "\".");
+    }
+
+    T SceneComponent<T>() where T : Component =>
+        GameObject.Scene.FindAll<T>(includeInactive: true).FirstOrDefault()
+        ?? throw new InjectionException("The game scene has no " + typeof(T).Name + ".");
 }

@@ -6,22 +6,16 @@ using Gameplay.Skins;
 
 namespace DI;
 
-/// <summary>Binds the game scene's initializable services in the order they start.</summary>
+/// <summary>Binds the game scene's initializable services, found in the scene, in the order they start.</summary>
 public sealed class InterfacesBinder : MonoInstaller
 {
-    public GameServicesInitializer? _gameServicesInitializer;
-    public BackgroundSkinsManager? _backgroundSkinsManager;
-    public InGameBackgroundSkins? _inGameBackgroundSkins;
-    public LevelsManager? _levelsManager;
-    public CardsCollectionsManager? _cardsCollectionsManager;
-
     public override void InstallBindings()
     {
-        BindInitializable(_gameServicesInitializer);
-        BindInitializable(_backgroundSkinsManager);
-        BindInitializable(_inGameBackgroundSkins);
-        BindInitializable(_levelsManager);
-        BindInitializable(_cardsCollectionsManager);
+        BindInitializable<GameServicesInitializer>();
+        BindInitializable<BackgroundSkinsManager>();
+        BindInitializable<InGameBackgroundSkins>();
+        BindInitializable<LevelsManager>();
+        BindInitializable<CardsCollectionsManager>();
         SetExecutionOrder();
     }
 
@@ -31,9 +25,7 @@ public sealed class InterfacesBinder : MonoInstaller
         Container.BindExecutionOrder<BackgroundSkinsManager>(-10);
     }
 
-    void BindInitializable(IInitializable? service)
-    {
-        if (service == null) throw new InjectionException("The interfaces binder on '" + Name + "' misses one of its services.");
-        Container.Bind<IInitializable>().FromInstance(service);
-    }
+    void BindInitializable<T>() where T : Engine.Core.Component, IInitializable =>
+        Container.Bind<IInitializable>().FromInstance(GameObject.Scene.FindAll<T>(includeInactive: true).FirstOrDefault()
+            ?? throw new InjectionException("The interfaces binder found no " + typeof(T).Name + " in the game scene."));
 }

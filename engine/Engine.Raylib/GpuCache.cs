@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Diagnostics;
 using Raylib_cs;
 using EngineMesh = Engine.Rendering.Mesh;
 using EngineRenderTexture = Engine.Rendering.RenderTexture;
@@ -75,6 +76,7 @@ public sealed unsafe class GpuCache : IDisposable
         e.LastUsed = _frame;
         if (e.Version != mesh.Version)
         {
+            using var _ = Runtime.Current.Timings.Measure(FrameTimings.Upload);
             Upload(mesh, e);
             e.Version = mesh.Version;
         }
@@ -236,6 +238,7 @@ public sealed unsafe class GpuCache : IDisposable
         e.LastUsed = _frame;
         if (e.Version != texture.Version)
         {
+            using var _ = Runtime.Current.Timings.Measure(FrameTimings.Upload);
             e.Version = texture.Version;
             UploadTexture(texture, e);
         }

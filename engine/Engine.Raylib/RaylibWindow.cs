@@ -1,7 +1,10 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Services;
+using Engine.Timing;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -12,7 +15,8 @@ namespace Engine.Raylib;
 /// step with it, feeds the mouse (the finger) and the keys into the runtime's input, turns focus loss,
 /// minimizing and closing into the runtime's application events, and runs one engine frame per window
 /// frame, drawing the registered <see cref="IDrawPass"/>es in order. While minimized the engine is
-/// paused and runs no frames; the window keeps polling.
+/// paused and runs no frames; the window keeps polling. The window keeps the frame rate itself (Raylib's
+/// own cap is off), so the time a frame waits for the cap is measured apart from its work.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -25,8 +29,12 @@ public sealed class RaylibWindow : IDisposable
     readonly Action _drawFrame;
     readonly PointerRecorder? _recorder;
     readonly List<bool> _passFailing = new();
+    readonly List<int> _passSections = new();
+    readonly FrameTimings _timings;
+    readonly ManualClock? _steppedClock;
     ulong _keyBits;
     int _frameRate;
+    long _frameStart;
     bool _focused = true, _minimized, _captureThisFrame, _captured, _disposed;
     string? _captureError;
 
@@ -36,6 +44,9 @@ public sealed class RaylibWindow : IDisposable
         _options = options;
         _drawFrame = DrawFrame;
         _recorder = options.Recorder;
+        _timings = runtime.Timings;
+        _timings.Enabled = options.Timings != null;
+        _steppedClock = runtime.Options.Clock as ManualClock;
     }
 
     /// <summary>
@@ -64,6 +75,13 @@ public sealed class RaylibWindow : IDisposable
         GlFunctions.Load();
         DeviceInfo.GraphicsDeviceName = GlFunctions.Renderer();
 
+        if (options.FixedStep != null && runtime.Options.Clock is not ManualClock)
+        {
+            Rl.CloseWindow();
+            error = "A fixed step needs the runtime made with a manual clock.";
+            return null;
+        }
+        Rl.SetTargetFPS(0); // the window keeps the rate (see Pace)
         var window = new RaylibWindow(runtime, options);
         window.SyncFrameRate();
         window.SyncScreen(force: true);
@@ -80,6 +98,16 @@ public sealed class RaylibWindow : IDisposable
         while (i > 0 && _passes[i - 1].Order > pass.Order) i--;
         _passes.Insert(i, pass);
         _passFailing.Insert(i, false);
+        _passSections.Insert(i, _timings.AddSection(SectionName(pass)));
+    }
+
+    // SceneDrawPass -> "scene", UiDrawPass -> "ui", TextOverlayPass -> "textoverlay".
+    static string SectionName(IDrawPass pass)
+    {
+        var name = pass.GetType().Name;
+        foreach (var suffix in new[] { "DrawPass", "Pass" })
+            if (name.EndsWith(suffix, StringComparison.Ordinal) && name.Length > suffix.Length) { name = name[..^suffix.Length]; break; }
+        return name.ToLowerInvariant();
     }
 
     /// <summary>
@@ -94,20 +122,28 @@ public sealed class RaylibWindow : IDisposable
         try
         {
             int frames = 0;
+            _options.Timings?.Begin(_timings);
+            _frameStart = Stopwatch.GetTimestamp();
             while (!Rl.WindowShouldClose())
             {
+                _timings.BeginFrame();
                 SyncScreen(force: false);
                 SyncApplicationState();
                 SyncFrameRate();
                 if (_runtime.IsPaused)
                 {
                     DrawFrame();
+                    Pace();
+                    _timings.EndFrame(ref _pausedScratch, _pausedNotes); // a paused frame runs no engine frame: not written
                     continue;
                 }
                 FeedInput();
                 _captureThisFrame = _options.ScreenshotPath != null && _options.MaxFrames is { } max && frames + 1 >= max;
+                if (_options.FixedStep is { } step) _steppedClock!.Advance(step);
                 _runtime.RunFrame(_drawFrame);
                 frames++;
+                Pace();
+                _options.Timings?.Frame(_runtime.Time.FrameCount, _timings);
                 if (_runtime.IsQuitRequested) break;
                 if (_options.MaxFrames is { } limit && frames >= limit) break;
             }
@@ -130,12 +166,16 @@ public sealed class RaylibWindow : IDisposable
         return 0;
     }
 
+    double[] _pausedScratch = [];
+    readonly List<string> _pausedNotes = new();
+
     void DrawFrame()
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         for (int i = 0; i < _passes.Count; i++)
         {
+            _timings.Enter(_passSections[i]);
             try
             {
                 _passes[i].Draw(_runtime);
@@ -147,9 +187,33 @@ public sealed class RaylibWindow : IDisposable
                 if (!_passFailing[i]) EngineLog.Exception(ex);
                 _passFailing[i] = true;
             }
+            finally
+            {
+                _timings.Exit();
+            }
         }
         if (_captureThisFrame) Capture();
+        _timings.Enter(FrameTimings.Present);
         Rl.EndDrawing();
+        _timings.Exit();
+    }
+
+    /// <summary>Waits until the frame cap lets the next frame begin (not at all when uncapped).</summary>
+    void Pace()
+    {
+        long start = _frameStart;
+        long now = Stopwatch.GetTimestamp();
+        _frameStart = now;
+        if (_options.Uncapped || _frameRate <= 0) return;
+        long due = start + Stopwatch.Frequency / _frameRate;
+        if (now >= due) return;
+        _timings.Enter(FrameTimings.Wait);
+        // Sleep most of the way, then spin the last half millisecond: sleeps overshoot by a little.
+        double sleepMs = (due - now) * 1000.0 / Stopwatch.Frequency - 0.5;
+        if (sleepMs > 0) Thread.Sleep(TimeSpan.FromMilliseconds(sleepMs));
+        while (Stopwatch.GetTimestamp() < due) Thread.SpinWait(64);
+        _frameStart = Stopwatch.GetTimestamp();
+        _timings.Exit();
     }
 
     void Capture()
@@ -211,13 +275,7 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    void SyncFrameRate()
-    {
-        int target = _runtime.Time.TargetFrameRate > 0 ? _runtime.Time.TargetFrameRate : DefaultFrameRate;
-        if (target == _frameRate) return;
-        _frameRate = target;
-        Rl.SetTargetFPS(target);
-    }
+    void SyncFrameRate() => _frameRate = _runtime.Time.TargetFrameRate > 0 ? _runtime.Time.TargetFrameRate : DefaultFrameRate;
 
     void FeedInput()
     {

@@ -23,4 +23,16 @@ public sealed class WindowOptions
 
     /// <summary>Receives the pointer as it is fed (the mouse, or the replay); the caller owns and disposes it.</summary>
     public PointerRecorder? Recorder { get; init; }
+
+    /// <summary>
+    /// Seconds the game clock moves each frame, whatever the frame really took, so that a replay plays the
+    /// same at any frame rate; null follows the real clock. Needs the runtime made with a manual clock.
+    /// </summary>
+    public double? FixedStep { get; init; }
+
+    /// <summary>Run frames as fast as they come instead of at the game's target frame rate.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Receives where each frame's time went; the caller owns and disposes it.</summary>
+    public TimingDump? Timings { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using DeZidazo.Analysis;
 using DeZidazo.IO;
 using DeZidazo.Logging;
 using Engine.Core;
@@ -33,7 +34,7 @@ public sealed class ApplicationInitialization : InitializableStepAsset
         Screen.SleepTimeout = _screenSleepTimeout;
 
         var record = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreApplication, new ApplicationDataBlock());
-        if (record.sessionNumber == 0) Initializer.Instance.AddApplicationPostAction(StartupAnalytics.SendTechData);
+        if (record.sessionNumber == 0) Initializer.Instance.AddApplicationPostAction(Analytics.SendTechData);
         record.sessionNumber++;
         Persistence.Save(record);
 

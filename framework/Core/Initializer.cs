@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using DeZidazo.Analysis;
 using DeZidazo.Logging;
 using DeZidazo.Parameterization;
 using Engine.Core;
@@ -89,8 +90,8 @@ public sealed class Initializer : Behaviour
     /// <summary>Queues the "technical" event of a finished step; the pipeline calls it for every step.</summary>
     public void AddTechnicalPostAction(int stepNumber, InitializableStepAsset step)
     {
-        var stepName = stepNumber + "_" + GetTechnicalStepName(step.GetType());
-        AddPostAction(_technicalEventPostActions, () => StartupAnalytics.SendTechnical(stepName));
+        var stepName = GetTechnicalStepName(step.GetType());
+        AddPostAction(_technicalEventPostActions, () => Analytics.SendTechnical(stepNumber, stepName, SessionInfo.IsFirstSession));
     }
 
     /// <summary>

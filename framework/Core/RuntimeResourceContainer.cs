@@ -1,3 +1,4 @@
+using DeZidazo.Analysis;
 using DeZidazo.IO;
 using DeZidazo.Logging;
 using DeZidazo.Vibration;
@@ -17,6 +18,7 @@ public static class RuntimeResourceContainer
     public const string PathToPersistenceConfig = "DeZidazo/Configs/PersistenceConfig";
     public const string PathToIconsConfig = "DeZidazo/Configs/IconsConfig";
     public const string PathToVibrationConfig = "DeZidazo/Configs/VibrationConfig";
+    public const string PathToAnalyticsConfig = "DeZidazo/Configs/AnalyticsConfig";
 
     static readonly object Gate = new();
     static Loaded? _loaded;
@@ -27,6 +29,7 @@ public static class RuntimeResourceContainer
     public static PersistenceConfiguration? PersistenceConfiguration => Current?.Persistence;
     public static IconsConfiguration? IconsConfiguration => Current?.Icons;
     public static VibrationConfiguration? VibrationConfiguration => Current?.Vibration;
+    public static AnalyticsConfiguration? AnalyticsConfiguration => Current?.Analytics;
 
     /// <summary>Loads the assets now if this run has not yet (the start hook calls it).</summary>
     public static void EnsureLoaded() => _ = Current;
@@ -64,5 +67,6 @@ public static class RuntimeResourceContainer
         public readonly PersistenceConfiguration? Persistence = store.LoadSettings<PersistenceConfiguration>(PathToPersistenceConfig);
         public readonly IconsConfiguration? Icons = store.LoadSettings<IconsConfiguration>(PathToIconsConfig);
         public readonly VibrationConfiguration? Vibration = store.LoadSettings<VibrationConfiguration>(PathToVibrationConfig);
+        public readonly AnalyticsConfiguration? Analytics = store.LoadSettings<AnalyticsConfiguration>(PathToAnalyticsConfig);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Routines;
 using Engine.Scenes;
@@ -69,6 +70,12 @@ public sealed class Runtime : IDisposable
     public IPlatformServices Platform { get; }
     public AssetStore Assets { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The outside services of this run (see <see cref="RuntimeServices"/>).</summary>
+    public RuntimeServices Services { get; } = new();
+
+    /// <summary>Where each frame's time goes, when the window times frames (off otherwise).</summary>
+    public FrameTimings Timings { get; } = new();
 
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -150,6 +157,7 @@ public sealed class Runtime : IDisposable
         MainThread.MainThreadId = Environment.CurrentManagedThreadId;
         try
         {
+            Timings.SetPhase(FrameTimings.Update);
             Time.BeginFrame();
             MainThread.SetFrame(Time.FrameCount);
             Input.BeginFrame();
@@ -161,11 +169,14 @@ public sealed class Runtime : IDisposable
             Routines.ResumeFrame();
             AfterUpdate?.Invoke();
             MainThread.Pump(Time.FrameCount);
+            Timings.SetPhase(FrameTimings.LateUpdate);
             for (int i = 0, n = _late.Snapshot; i < n; i++) _late[i]?.CallLateUpdate();
             _late.Compact();
             AfterLateUpdate?.Invoke();
             PreRender?.Invoke();
+            Timings.SetPhase(FrameTimings.Other);
             draw?.Invoke();
+            Timings.SetPhase(FrameTimings.EndOfFrame);
             Routines.EndOfFrame();
             EndOfFrame?.Invoke();
             ProcessDestroyQueue();
@@ -174,6 +185,7 @@ public sealed class Runtime : IDisposable
         }
         finally
         {
+            Timings.SetPhase(FrameTimings.Other);
             SynchronizationContext.SetSynchronizationContext(prior);
         }
     }
@@ -419,6 +431,7 @@ public sealed class Runtime : IDisposable
         foreach (var scene in Scenes.LoadedScenes.ToArray())
             foreach (var root in scene.Roots.ToArray())
                 DestroyObjectNow(root.GameObject);
+        Services.Dispose();
         if (_current == this) _current = null;
     }
 }

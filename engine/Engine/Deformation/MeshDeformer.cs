@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -62,6 +63,8 @@ public sealed class MeshDeformer : Behaviour
     {
         EnsureMeshes();
         if (_original == null || _working == null) return;
+        var timings = Runtime.Current.Timings;
+        timings.Enter(FrameTimings.Deformation);
         var verts = _working.Vertices;
         Array.Copy(_original.Vertices, verts, verts.Length);
         _modifiers.Clear();
@@ -81,6 +84,7 @@ public sealed class MeshDeformer : Behaviour
             if (col.SharedMesh != _working) col.SharedMesh = _working;
             col.RefreshMesh();
         }
+        timings.Exit();
         Deformed?.Invoke();
     }
 

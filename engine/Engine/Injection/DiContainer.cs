@@ -24,6 +24,7 @@ public sealed class DiContainer
     readonly HashSet<object> _initialized = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<object> _disposed = new(ReferenceEqualityComparer.Instance);
     bool _scenePass;
+    int _nextIndex;
 
     /// <summary>Makes an empty container (bound to itself) over an optional parent.</summary>
     public DiContainer(DiContainer? parent = null)
@@ -46,6 +47,28 @@ public sealed class DiContainer
 
     /// <summary>Binds <typeparamref name="T"/>; finish with a source and a scope on the returned builder.</summary>
     public BindingBuilder<T> Bind<T>() where T : class => new(this, Add([typeof(T)], null));
+
+    /// <summary>
+    /// Removes every binding of this container that answers <typeparamref name="T"/>, under all the types it
+    /// answers (a parent's bindings stay); true when there was one. For a test's stand-in after the scene's parts.
+    /// </summary>
+    public bool Unbind<T>() where T : class
+    {
+        if (!_byContract.TryGetValue(typeof(T), out var list) || list.Count == 0) return false;
+        foreach (var binding in list.ToArray())
+        {
+            _bindings.Remove(binding);
+            foreach (var contract in binding.Contracts) _byContract[contract].Remove(binding);
+        }
+        return true;
+    }
+
+    /// <summary><see cref="Unbind{T}"/>, then <see cref="Bind{T}"/>: replaces what this container binds as <typeparamref name="T"/>.</summary>
+    public BindingBuilder<T> Rebind<T>() where T : class
+    {
+        Unbind<T>();
+        return Bind<T>();
+    }
 
     /// <summary>Binds one object under several contract types at once.</summary>
     public BindingBuilder<object> Bind(params Type[] contracts)
@@ -91,7 +114,7 @@ public sealed class DiContainer
             if (_byContract.TryGetValue(contract, out var list) && list.Any(b => b.Scope == Binding.ScopeKind.Single))
                 throw new InjectionException("A second binding of " + TypeNames.Of(contract) +
                     ": it is bound AsSingle, which allows one binding of " + TypeNames.Of(contract) + " in a container.");
-        var binding = new Binding(contracts, concrete, _bindings.Count);
+        var binding = new Binding(contracts, concrete, _nextIndex++);
         _bindings.Add(binding);
         foreach (var contract in contracts)
         {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 
@@ -43,6 +45,7 @@ public sealed class MeshCollider : Collider
     public void Rebuild()
     {
         if (SharedMesh is not { } m) return;
+        using var _ = Runtime.Current.Timings.Measure(FrameTimings.Collider);
         _bvh.Build(m);
         _builtVersion = m.Version;
     }
@@ -52,6 +55,7 @@ public sealed class MeshCollider : Collider
         var m = SharedMesh;
         if (m == null) return;
         if (!force && _builtVersion == m.Version) return;
+        using var _ = Runtime.Current.Timings.Measure(FrameTimings.Collider);
         if (_builtVersion == int.MinValue) _bvh.Build(m);
         else _bvh.Refit(m);
         _builtVersion = m.Version;

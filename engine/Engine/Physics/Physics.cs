@@ -8,7 +8,7 @@ namespace Engine.Physics;
 /// (bit n for layer n); a collider is tested when the bit of its object's layer is set. Hits are
 /// one-sided (see <see cref="Collider"/>). Queries allocate nothing except <see cref="RaycastAll(Ray, float, int)"/>'s result.
 /// </summary>
-public static class Physics
+public static partial class Physics
 {
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;

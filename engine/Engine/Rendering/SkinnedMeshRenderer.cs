@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Mathematics;
 
 namespace Engine.Rendering;
@@ -74,6 +76,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     void Morph(Mesh baseMesh)
     {
+        using var _ = Runtime.Current.Timings.Measure(FrameTimings.Deformation);
         if (_morphed == null || _morphed.VertexCount != baseMesh.VertexCount) _morphed = baseMesh.Clone(baseMesh.Name + " (Morphed)");
         var verts = _morphed.Vertices;
         var normals = _morphed.Normals;

@@ -20,6 +20,14 @@ public sealed class Scene
 
     public GameObject[] GetRootObjects() => _roots.Select(r => r.GameObject).ToArray();
 
+    /// <summary>Every component of type T in this scene, in root and hierarchy order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = true) where T : class
+    {
+        var found = new List<T>();
+        foreach (var root in _roots) root.GameObject.GetComponentsInChildren(found, includeInactive);
+        return found;
+    }
+
     internal List<Transform> Roots => _roots;
 
     internal void AddRoot(Transform t)

@@ -52,7 +52,7 @@ public sealed class GameLaunch : IDisposable
     public IReadOnlyList<(int Frame, Vector2 Pixel, bool Down)> Pointer => _pointer;
 
     public int FrameCount => Runtime.Time.FrameCount;
-    public bool InGame => Runtime.Scenes.ActiveSceneName == SpongeBands.Scenes.GameScene.Name;
+    public bool InGame => Runtime.Scenes.ActiveSceneName == DI.GameScene.Name;
     public GameplayController Controller => Runtime.FindObjectsOfType<GameplayController>().Single();
     public LevelsManager Levels => Runtime.FindObjectsOfType<LevelsManager>().Single();
     public Camera GameplayCamera => Runtime.FindObjectsOfType<Camera>().Single(c => c.GameObject.Name == "Gameplay Camera");

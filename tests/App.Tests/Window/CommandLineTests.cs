@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void ReadsEverySwitchInBothForms()
     {
         var c = CommandLine.Parse(["--frames", "120", "--screenshot=shot.png", "--data-dir", "/tmp/d", "--seed", "-7",
-            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl"]);
+            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv"]);
         Assert.Equal(120, c.Frames);
         Assert.Equal("shot.png", c.Screenshot);
         Assert.Equal(Path.GetFullPath("/tmp/d"), c.DataDirectory);
@@ -16,6 +16,9 @@ public sealed class CommandLineTests
         Assert.Equal("Game", c.Scene);
         Assert.Equal("in.jsonl", c.Replay);
         Assert.Equal("out.jsonl", c.Record);
+        Assert.True(c.FixedStep);
+        Assert.True(c.Uncapped);
+        Assert.Equal("t.csv", c.Timings);
         Assert.False(c.Help);
     }
 
@@ -28,6 +31,9 @@ public sealed class CommandLineTests
         Assert.Null(c.DataDirectory);
         Assert.Null(c.Seed);
         Assert.Null(c.Scene);
+        Assert.False(c.FixedStep);
+        Assert.False(c.Uncapped);
+        Assert.Null(c.Timings);
     }
 
     [Theory]
@@ -55,10 +61,13 @@ public sealed class CommandLineTests
         Assert.Contains("needs a value", ex.Message);
     }
 
-    [Fact]
-    public void ASwitchGivenTwiceIsRefused()
+    [Theory]
+    [InlineData(new[] { "--frames", "1", "--frames=2" }, "more than once")]
+    [InlineData(new[] { "--uncapped", "--uncapped" }, "more than once")]
+    [InlineData(new[] { "--fixed-step=yes" }, "takes no value")]
+    public void ASwitchGivenTwiceOrAFlagWithAValueIsRefused(string[] args, string reason)
     {
-        var ex = Assert.Throws<FormatException>(() => CommandLine.Parse(["--frames", "1", "--frames=2"]));
-        Assert.Contains("more than once", ex.Message);
+        var ex = Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+        Assert.Contains(reason, ex.Message);
     }
 }

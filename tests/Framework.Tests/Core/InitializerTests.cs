@@ -3,6 +3,7 @@ using DeZidazo.IO;
 using DeZidazo.Parameterization;
 using Engine.Core;
 using Framework.Tests.Support;
+using Sdk.Analytics;
 
 namespace Framework.Tests.Core;
 
@@ -10,19 +11,15 @@ public sealed class InitializerTests : IDisposable
 {
     readonly HeadlessGameHost _t = new();
     readonly List<string> _journal = new();
-    readonly List<string> _technical = new();
+    readonly RecordingProductAnalytics _analytics;
 
     public InitializerTests()
     {
         Persistence.DataBlocks.Add(DataBlockNames.CoreApplication, new ApplicationDataBlock { sessionNumber = 1 });
-        StartupAnalytics.TechnicalEventSender = (name, first) => _technical.Add(name + (first ? " first" : ""));
+        _analytics = RecordedAnalytics.Install();
     }
 
-    public void Dispose()
-    {
-        StartupAnalytics.TechnicalEventSender = null;
-        _t.Dispose();
-    }
+    public void Dispose() => _t.Dispose();
 
     ScriptedStep Step(string name, int frames = 0, bool throwsAtStart = false, bool throwsAfterWait = false, Action? atEnd = null) =>
         new(name, _journal, frames, throwsAtStart, throwsAfterWait, atEnd);
@@ -52,7 +49,7 @@ public sealed class InitializerTests : IDisposable
         harness.RunToEnd(_t);
 
         Assert.Equal(["Quick", "Slow", "end"], harness.Records.Select(r => r.Step));
-        Assert.Equal(["1_scripted_step first", "2_scripted_step first"], _technical);
+        Assert.Equal(["1_scripted_step first", "2_scripted_step first"], _analytics.TechnicalSteps());
     }
 
     [Fact]
@@ -75,7 +72,6 @@ public sealed class InitializerTests : IDisposable
     public void PostActionsRunAtTheEndInTheFixedQueueOrder()
     {
         var order = new List<string>();
-        StartupAnalytics.TechnicalEventSender = (name, _) => order.Add("technical " + name);
         var initializer = (Initializer?)null;
         var harness = new StartupHarness(
         [
@@ -88,6 +84,7 @@ public sealed class InitializerTests : IDisposable
             }),
             Step("AbGroup", atEnd: () => initializer!.AddAbGroupPostAction(() => order.Add("ab group"))),
         ]);
+        ProductAnalytics.Use(new TechnicalRecorder(order));
         initializer = harness.Initializer;
         using var log = new LogRecorder();
         harness.Start();
@@ -174,6 +171,19 @@ public sealed class InitializerTests : IDisposable
     [InlineData(typeof(LoadingScreen), "loading_screen")]
     public void TechnicalStepNames(Type stepType, string expected) =>
         Assert.Equal(expected, Initializer.GetTechnicalStepName(stepType));
+
+    // Puts each "technical" event into the shared order, next to the post actions.
+    sealed class TechnicalRecorder(List<string> order) : IProductAnalytics
+    {
+        public void SetLogLevel(ProductAnalyticsLogLevel level) { }
+        public void SetSessionTimeoutDuration(TimeSpan duration) { }
+        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
+
+        public void LogEvent(string name, params AnalyticsParameter[] parameters)
+        {
+            if (name == "technical") order.Add("technical " + parameters[0].StringValue);
+        }
+    }
 
     sealed class FirebaseRemoteConfigsInitialization;
     sealed class IsAgeRestrictedUserSetterInitialization;

@@ -2,6 +2,7 @@ using DeZidazo.Core;
 using DeZidazo.IO;
 using Engine.Core;
 using Framework.Tests.Support;
+using Sdk.Analytics;
 using Newtonsoft.Json.Linq;
 
 namespace Framework.Tests.Core;
@@ -9,24 +10,17 @@ namespace Framework.Tests.Core;
 public sealed class SessionTests : IDisposable
 {
     readonly string _dataDir = Path.Combine(Path.GetTempPath(), "session-tests-" + Guid.NewGuid().ToString("N"));
-    readonly List<string> _events = new();
-
-    public SessionTests()
-    {
-        StartupAnalytics.TechDataEventSender = () => _events.Add("tech_data");
-        StartupAnalytics.TechnicalEventSender = (name, first) => _events.Add(name + " first=" + first);
-    }
+    RecordingProductAnalytics? _analytics;
 
     public void Dispose()
     {
-        StartupAnalytics.TechDataEventSender = null;
-        StartupAnalytics.TechnicalEventSender = null;
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
     }
 
     HeadlessGameHost Launch()
     {
         var t = new HeadlessGameHost(dataDir: _dataDir);
+        _analytics = RecordedAnalytics.Install();
         new StartupHarness([new PersistenceInitialization()], [new ApplicationInitialization()]).Start().RunToEnd(t);
         return t;
     }
@@ -45,16 +39,16 @@ public sealed class SessionTests : IDisposable
             Assert.Same(t.Runtime.Scenes.KeptScene, GameObject.Find("SessionTracker")!.Scene);
             Assert.NotNull(GameObject.Find("ApplicationFocusTracker")!.GetComponent<ApplicationFocusTracker>());
         }
-        Assert.Equal(["tech_data", "1_persistence_initialized first=True", "2_application_initialized first=True"], _events);
+        Assert.Equal(["tech_data", "technical", "technical"], _analytics!.Names);
+        Assert.Equal(["1_persistence_initialized first", "2_application_initialized first"], _analytics.TechnicalSteps());
         Assert.Equal(1, SavedApplication["session_number"]!.Value<int>());
 
-        _events.Clear();
         using (Launch())
         {
             Assert.Equal(2, SessionInfo.SessionNumber);
             Assert.False(SessionInfo.IsFirstSession);
         }
-        Assert.Equal(["1_persistence_initialized first=False", "2_application_initialized first=False"], _events);
+        Assert.Equal(["1_persistence_initialized", "2_application_initialized"], _analytics!.TechnicalSteps());
         Assert.Equal(2, SavedApplication["session_number"]!.Value<int>());
     }
 

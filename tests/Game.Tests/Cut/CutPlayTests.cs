@@ -1,5 +1,4 @@
 using System.Numerics;
-using DeZidazo.Parameterization;
 using Game.Tests.Support;
 using Gameplay;
 
@@ -27,17 +26,8 @@ public sealed class CutPlayTests
         ],
     };
 
-    static FlowScene Started(Level.Parameters level, string tutorialLevels = "[]")
-    {
-        var scene = new FlowScene("[0]", level);
-        Configs.DeclareDefaults(new Dictionary<string, object>
-        {
-            ["game_tutorial_config"] = "{\"schemeLevels\":[],\"interactableLevels\":" + tutorialLevels + "}",
-        });
-        scene.GameView.Construct(scene.Sound, scene.Vibration, scene.Controller);
-        scene.Starter.StartLevel();
-        return scene;
-    }
+    /// <summary>The scene with the level just started (the shipped tutorial record names no tutorial level).</summary>
+    static FlowScene Started(Level.Parameters level) => new("[0]", level);
 
     static CutGameplay Cut(FlowScene scene) => Assert.IsType<CutGameplay>(scene.Strategy);
 
@@ -101,7 +91,7 @@ public sealed class CutPlayTests
         Assert.True(scene.StepUntil(() => scene.Count("OnLevelFailed") == 1, 2));
         Assert.Equal(0, scene.Count("OnLevelPreCompleted"));
 
-        Assert.True(scene.StepUntil(() => scene.Starter.Starts == 2, 5));
+        Assert.True(scene.StepUntil(() => scene.Count("OnLevelStarted") == 2, 5));
         Assert.Same(strategy, scene.Strategy);
         Assert.Equal(3, scene.Bands.PreviousBands.Count);
         Assert.Equal(untouched, scene.Bands.PreviousBands.Take(2));
@@ -170,7 +160,7 @@ public sealed class CutPlayTests
         Assert.Same(dimmed, strategy.Data!.Tutorial.Selected);
         Assert.True(scene.StepUntil(() => scene.Count("OnLevelFailed") == 1, 2));
 
-        Assert.True(scene.StepUntil(() => scene.Starter.Starts == 2, 5));
+        Assert.True(scene.StepUntil(() => scene.Count("OnLevelStarted") == 2, 5));
         Assert.Null(strategy.Data!.Tutorial.Selected);
         Assert.All(scene.Bands.PreviousBands, b => Assert.Equal(1f, b.FadeProgress));
         Assert.All(scene.Bands.PreviousBands, b => Assert.True(b.GetComponent<Engine.Physics.Collider>()!.Enabled));

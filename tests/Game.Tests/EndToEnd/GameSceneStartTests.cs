@@ -15,7 +15,7 @@ public sealed class GameSceneStartTests
         {
             var initializer = new GameObject("Initializer").AddComponent<Initializer>();
             initializer.InitializeOnAwake = readyFirst;
-            new GameObject("SceneLoader").AddComponent<SceneLoader>()._sceneLoadDelay = loadDelay;
+            new GameObject("SceneLoader").AddComponent<SceneLoader>().SceneLoadDelay = loadDelay;
         });
         t.Runtime.Scenes.Load("Boot");
         t.Step(0.01);
@@ -73,7 +73,7 @@ public sealed class GameSceneStartTests
         var gate = new GameObject("Gate");
         t.Runtime.Scenes.KeepAcrossLoads(held);
         t.Runtime.Scenes.KeepAcrossLoads(gate);
-        gate.AddComponent<GameSceneState>()._switchStateObjects = [held];
+        gate.AddComponent<GameSceneState>().SwitchStateObjects = [held];
         t.Steps(3);
         Assert.False(held.ActiveSelf);
         Assert.Contains("[GameSceneState] Start", log.Entries.Select(e => e.Message));

@@ -133,8 +133,7 @@ public sealed class ShippedLevelsTests
     {
         var level = LoadShipped()[id];
         using var scene = new FlowScene("[0]", level);
-        scene.Starter.StartLevel();
-        scene.Step();
+        scene.StepUntilPlayable();
         foreach (var pair in level.NodesPairs)
         {
             scene.Drag(pair.First.LocalPosition, pair.Second.LocalPosition);

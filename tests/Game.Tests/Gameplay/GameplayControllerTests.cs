@@ -19,17 +19,12 @@ public sealed class GameplayControllerTests
     [Fact]
     public void TheFirstStartSetsUpTheSavedLevelAndARetryRestartsTheSameStrategy()
     {
-        using var log = new LogRecorder();
-        using var scene = new FlowScene("[2, 0, 1]", Level(), Level(), Level(SpongeTypes.Circle));
-        scene.LevelsManager.SetPlayerLevelIndex(3);
-        scene.TouchArea.Transform.Position = new Vector3(0.5f, 7f, -0.25f);
-
-        scene.Starter.StartLevel();
+        using var scene = new FlowScene(3, "[2, 0, 1]", Level(), Level(), Level(SpongeTypes.Circle));
         var strategy = scene.Strategy;
         Assert.IsType<StretchGameplay>(strategy);
         Assert.Equal("Level 2", scene.Controller.Level!.Name);
-        Assert.Equal(new Vector3(0.5f, 0.999f, -0.25f), scene.TouchArea.Transform.Position);
-        Assert.Contains("[GameplayController] Initialize. Index: [3], ID: [2], Name [Level 2]. ", log.Messages(LogType.Info));
+        Assert.Equal(0.999f, scene.TouchArea.Transform.Position.Y);
+        Assert.Contains("[GameplayController] Initialize. Index: [3], ID: [2], Name [Level 2]. ", scene.T.Log.Messages(LogType.Info));
         Assert.Equal(1, scene.Count("OnLevelStarted"));
         Assert.True(strategy.IsAttemptInProgress);
 
@@ -39,10 +34,13 @@ public sealed class GameplayControllerTests
         Assert.False(strategy.WasHintActivated);
         Assert.Equal(2, scene.Count("OnLevelStarted"));
 
+        // A new level object moves the touch plane back to the table's height.
+        scene.TouchArea.Transform.Position = new Vector3(0.5f, 7f, -0.25f);
         scene.LevelsManager.IncreasePlayerLevelIndex();
         scene.Starter.StartLevel();
         Assert.NotSame(strategy, scene.Strategy);
         Assert.Equal("Level 0", scene.Controller.Level!.Name);
+        Assert.Equal(new Vector3(0.5f, 0.999f, -0.25f), scene.TouchArea.Transform.Position);
         Assert.Equal(GameMode.Stretch, scene.Controller.GameMode);
     }
 
@@ -50,7 +48,6 @@ public sealed class GameplayControllerTests
     public void AStrategyThatWasReplacedNoLongerSpeaksForTheLevelFlow()
     {
         using var scene = new FlowScene("[0, 1]", Level(), Level());
-        scene.Starter.StartLevel();
         var old = scene.Strategy;
         scene.LevelsManager.IncreasePlayerLevelIndex();
         scene.Starter.StartLevel();
@@ -62,8 +59,7 @@ public sealed class GameplayControllerTests
     public void TheFrameReachesTheModeOnlyWhileNoBlockerIsMetAndADragHeldThroughABlockIsDropped()
     {
         using var scene = new FlowScene("[0]", Level());
-        scene.Starter.StartLevel();
-        scene.Step();
+        scene.StepUntilPlayable();
         var blocker = new Condition();
         scene.Controller.AddInputBlocker(blocker);
         scene.Controller.AddInputBlocker(blocker);
@@ -97,11 +93,6 @@ public sealed class GameplayControllerTests
     {
         using var scene = new FlowScene("[0]", Level());
         scene.T.Runtime.SetPaused(true);
-        Assert.False(Persistence.DataBlocks.ContainsKey(DataBlockNames.LevelClosedData));
-        scene.T.Runtime.SetPaused(false);
-
-        scene.Starter.StartLevel();
-        scene.T.Runtime.SetPaused(true);
         Assert.True(Persistence.DataBlocks.ContainsKey(DataBlockNames.LevelClosedData));
         Assert.Contains("\"level_number\": 1", File.ReadAllText(Persistence.Filepath));
         scene.T.Runtime.SetPaused(false);
@@ -118,19 +109,11 @@ public sealed class GameplayControllerTests
     public void PausingDuringTheWinKeepsNoLeftLevel()
     {
         using var scene = new FlowScene("[0]", Level());
-        scene.Starter.StartLevel();
         scene.Strategy.CompleteLevel();
         Assert.Equal(1, scene.LevelsManager.LevelIndex);
 
         scene.T.Runtime.SetPaused(true);
         Assert.False(Persistence.DataBlocks.ContainsKey(DataBlockNames.LevelClosedData));
-    }
-
-    [Fact]
-    public void ACutLevelCannotBePlayedYetAndSaysSo()
-    {
-        using var scene = new FlowScene("[0]", Level(mode: GameMode.Cut));
-        Assert.Throws<KeyNotFoundException>(scene.Starter.StartLevel);
     }
 
     [Fact]

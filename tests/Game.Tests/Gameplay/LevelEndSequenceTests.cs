@@ -19,7 +19,6 @@ public sealed class LevelEndSequenceTests : IDisposable
         _scene = new FlowScene("[1, 0]", Level(SpongeTypes.Rectangle), Level(SpongeTypes.Circle));
         _scene.Stamp.StampingDuration = 1f;
         _scene.Stamp.StampUpDuration = 0.5f;
-        _scene.Starter.StartLevel();
         _scene.Step();
     }
 
@@ -148,7 +147,7 @@ public sealed class LevelEndSequenceTests : IDisposable
         _scene.Strategy.FailLevel(null);
         Assert.True(_scene.StepUntil(() => _scene.Count("OnLevelStarted") == 2));
         Assert.Equal(t0 + 1.1f, _scene.TimeOf("OnLevelStarted", 1), 2 * Slack);
-        Assert.Equal(2, _scene.Starter.Starts);
+        Assert.Equal(2, _scene.GameData.startedLevels);
     }
 
     [Fact]

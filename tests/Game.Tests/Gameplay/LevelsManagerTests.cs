@@ -79,11 +79,13 @@ public sealed class LevelsManagerTests
     [Fact]
     public void AJumpToALevelIdIsUsedForExactlyOneLevel()
     {
-        using var scene = new FlowScene("[0, 1, 2]", Templates(3));
+        using var scene = new FlowScene("[0, 1, 0]", Templates(3));
         scene.LevelsManager.SetPlayerLevelID(2);
+        Assert.Equal("Level 0", scene.LevelsManager.GetCurrentLevel()!.Name); // the running level stays
+        scene.LevelsManager.IncreasePlayerLevelIndex();
         Assert.Equal("Level 2", scene.LevelsManager.GetCurrentLevel()!.Name);
         scene.LevelsManager.IncreasePlayerLevelIndex();
-        Assert.Equal("Level 1", scene.LevelsManager.GetCurrentLevel()!.Name);
+        Assert.Equal("Level 0", scene.LevelsManager.GetCurrentLevel()!.Name);
     }
 
     [Fact]
@@ -95,7 +97,7 @@ public sealed class LevelsManagerTests
 
         scene.LevelsManager.OnLevelSuccessful();
         Assert.Equal(1, SavedGameData["current_level"]!.Value<int>());
-        Assert.Equal(0, SavedGameData["started_levels"]!.Value<int>());
+        Assert.Equal(1, SavedGameData["started_levels"]!.Value<int>()); // the first level start's count
         Assert.Contains("OnLevelSuccessful: [1]", log.Messages(LogType.Info));
 
         scene.LevelsManager.DecreasePlayerLevelIndex();

@@ -35,8 +35,7 @@ public sealed class StretchPlayTests
     static FlowScene Started(string order, params Level.Parameters[] levels)
     {
         var scene = new FlowScene(order, levels);
-        scene.Starter.StartLevel();
-        scene.Step();
+        scene.StepUntilPlayable();
         return scene;
     }
 

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Core;
-using Core.Helper.Utility;
-using DeZidazo.Core;
 using DeZidazo.IO;
 using DeZidazo.Parameterization;
 using Engine.Core;
 using Engine.Injection;
-using Engine.Physics;
 using Engine.Rendering;
+using Engine.Scenes;
 using Gameplay;
 using IO;
 using UI;
@@ -15,14 +13,17 @@ using UI;
 namespace Game.Tests.Support;
 
 /// <summary>
-/// A headless game scene for the level flow: save store, configuration defaults, the level service with
-/// the puzzle's controllers wired as the game scene wires them, the shipped sponge settings, two cameras
-/// looking down on the table, a touch plane and the level templates. Time
-/// steps are fixed; every static level event is recorded with the scaled time it was raised at.
+/// The game scene "Game" as the app ships it (<see cref="DI.GameScene"/>), launched headless by the shared host
+/// with the game's start hooks, its save loaded, and (when the test gives them) its levels and level order in
+/// place of the shipped ones (<see cref="TestLevelsPart"/>). Frames are 1/60 s. The launch steps until the first level has started;
+/// every static level event is recorded with the scaled time it was raised at.
 /// </summary>
 public sealed class FlowScene : IDisposable
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = HeadlessGameHost.Frame60;
+
+    /// <summary>The assemblies whose start hooks run before the scene: the framework's and the game's.</summary>
+    public static readonly System.Reflection.Assembly[] StartHooks = [typeof(DeZidazo.Logging.Log).Assembly, typeof(GameStarter).Assembly];
 
     static readonly string[] EventNames =
     [
@@ -33,116 +34,63 @@ public sealed class FlowScene : IDisposable
     readonly List<(string Name, float Time)> _events = new();
     readonly List<(string Name, Action Handler)> _subscriptions = new();
 
-    public FlowScene(string levelsOrder, params Level.Parameters[] levels)
+    /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
+    /// <param name="levels">The level templates; none keeps the shipped levels.</param>
+    public FlowScene(string? levelsOrder, params Level.Parameters[] levels) : this(0, levelsOrder, levels) { }
+
+    /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
+    /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
+    /// <param name="levels">The level templates; none keeps the shipped levels.</param>
+    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels)
     {
-        ProjectLayers.Register();
-        T = new HeadlessGameHost();
-        Persistence.Load();
-        GameData = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData());
-        Configs.DeclareDefaults(new Dictionary<string, object>
+        var composition = levels.Length == 0 ? DI.GameScene.Composition : DI.GameScene.Composition.With(() => new TestLevelsPart(levels));
+        T = HeadlessGameHost.Launch(composition.Register, composition.Name, StartHooks, new LaunchOptions
         {
-            [ConfigsNames.GameLevelsOrder] = levelsOrder,
-            [ConfigsNames.GameMinimalAccuracy] = 70L,
-            [ConfigsNames.GameTotalSnapThreshold] = 0.6, // as shipped
+            Frame = Frame,
+            BeforeBoot = runtime =>
+            {
+                runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(savedLevelIndex, levelsOrder));
+                foreach (var name in EventNames) Subscribe(name);
+            },
         });
-
-        SpongesSettings = SpongesSettings.Load() ?? throw new InvalidOperationException("The sponge settings asset is missing.");
-        var start = SpongesSettings.GetSpongeParameters(levels.Length > 0 ? levels[0].SpongeType : SpongeTypes.Rectangle);
-        GameplayCamera = MakeCamera("Gameplay Camera", start.GameplayCameraStartPosition);
-        GameplayCamera.Tag = "MainCamera";
-        EnvironmentCamera = MakeCamera("Environment Camera", start.EnvironmentCameraStartPosition);
-        var cameraObject = new GameObject("Cameras");
-        CameraController = cameraObject.AddComponent<CameraController>();
-        CameraController.Construct(new GameCameras(GameplayCamera, EnvironmentCamera), SpongesSettings);
-
-        TouchArea = new GameObject("Touch Area") { Layer = ProjectLayers.TouchArea };
-        TouchArea.AddComponent<PlaneCollider>().Size = Vector2.Zero;
-
-        var levelsObject = new GameObject("Levels");
-        LevelsManager = levelsObject.AddComponent<LevelsManager>();
-        for (int i = 0; i < levels.Length; i++)
-        {
-            var parameters = levels[i];
-            LevelsManager.Levels.Add(new Prefab("Level " + i, root => root.AddComponent<Level>().LevelParameters = parameters));
-        }
-        LevelsManager.Initialize();
-
-        var controllers = new GameObject("Controllers");
-        GameView = new GameObject("Game View").AddComponent<GameView>();
-        Sound = controllers.AddComponent<SoundController>();
-        Vibration = controllers.AddComponent<VibrationController>();
-        Nodes = controllers.AddComponent<NodeController>();
-        Bands = controllers.AddComponent<BandController>();
-        SpongeController = controllers.AddComponent<SpongeController>();
-        Squeezer = controllers.AddComponent<Squeezer>();
-        UI = controllers.AddComponent<UIControllerBase>();
-        Stamp = controllers.AddComponent<StampController>();
-        Lines = controllers.AddComponent<DashedLineController>();
-        SpongeController.Construct(new DiContainer(), SpongesSettings, GameView, Sound, Vibration);
-        Bands.Construct(Sound, Vibration, Squeezer);
-        var knife = new GameObject("Knife");
-        Knife = knife.AddComponent<BoxCutter>();
-        knife.SetActive(false);
-
-        var fxObject = new GameObject("Level End FX");
-        Effects = fxObject.AddComponent<LevelEndFXs>();
-        Effects.WinFX = new GameObject("Win FX").AddComponent<LevelEndFX>();
-        Effects.LoseFX = new GameObject("Lose FX").AddComponent<LevelEndFX>();
-
-        var flow = new GameObject("Gameplay");
-        Controller = flow.AddComponent<GameplayController>();
-        Starter = flow.AddComponent<TestStarter>();
-        Starter.Controller = Controller;
-        Controller.Construct(Vibration, Effects);
-        Controller.CameraController = CameraController;
-        Controller.TouchArea = TouchArea.Transform;
-        Controller.StretchGameplayConfig = T.Runtime.Assets.LoadSettings<GameplayConfig>(GameplayConfig.DefaultResourcePath);
-        Controller.CutGameplayConfig = T.Runtime.Assets.LoadSettings<CutGameplayConfig>(CutGameplayConfig.DefaultResourcePath);
-        Controller.SharedReferences = new GameplaySharedReferences
-        {
-            NodeController = Nodes,
-            BandController = Bands,
-            SpongeController = SpongeController,
-            Squeezer = Squeezer,
-            UIController = UI,
-            LevelsManager = LevelsManager,
-            StampController = Stamp,
-            DashedLineController = Lines,
-            BoxCutter = Knife,
-            GameStarter = Starter,
-        };
-
-        foreach (var name in EventNames) Subscribe(name);
-        Step(); // the scene's components start
+        GameData = Persistence.DataBlocks.Get<GameData>(DataBlockNames.GameData);
+        Container = T.Runtime.FindObjectsOfType<SceneContext>().Single().Container;
+        if (!StepUntil(() => Count("OnLevelStarted") > 0, 1))
+            throw new InvalidOperationException("The game scene started no level: " + string.Join("; ", T.Log.Problems));
     }
 
     public HeadlessGameHost T { get; }
+
+    /// <summary>The game scene's container.</summary>
+    public DiContainer Container { get; }
+
     public GameData GameData { get; }
-    public Camera GameplayCamera { get; }
-    public Camera EnvironmentCamera { get; }
-    public CameraController CameraController { get; }
-    public SpongesSettings SpongesSettings { get; }
-    public GameObject TouchArea { get; }
-    public LevelsManager LevelsManager { get; }
-    public NodeController Nodes { get; }
-    public BandController Bands { get; }
-    public SpongeController SpongeController { get; }
-    public Squeezer Squeezer { get; }
-    public UIControllerBase UI { get; }
-    public StampController Stamp { get; }
-    public DashedLineController Lines { get; }
-    public GameView GameView { get; }
-    public SoundController Sound { get; }
-    public VibrationController Vibration { get; }
-    public BoxCutter Knife { get; }
-    public LevelEndFXs Effects { get; }
-    public GameplayController Controller { get; }
-    public TestStarter Starter { get; }
+    public GameCameras Cameras => Container.Resolve<GameCameras>();
+    public Camera GameplayCamera => Cameras.GameplayCamera;
+    public Camera EnvironmentCamera => Cameras.EnvironmentCamera;
+    public SpongesSettings SpongesSettings => Container.Resolve<SpongesSettings>();
+    public GameObject TouchArea => Controller.TouchArea!.GameObject;
+    public LevelsManager LevelsManager => Container.Resolve<LevelsManager>();
+    public NodeController Nodes => Container.Resolve<NodeController>();
+    public BandController Bands => Container.Resolve<BandController>();
+    public SpongeController SpongeController => Container.Resolve<SpongeController>();
+    public Squeezer Squeezer => Container.Resolve<Squeezer>();
+    public UIControllerBase UI => Container.Resolve<UIControllerBase>();
+    public StampController Stamp => Container.Resolve<StampController>();
+    public DashedLineController Lines => Container.Resolve<DashedLineController>();
+    public GameView GameView => Container.Resolve<GameView>();
+    public SoundController Sound => Container.Resolve<SoundController>();
+    public VibrationController Vibration => Container.Resolve<VibrationController>();
+    public BoxCutter Knife => Container.Resolve<BoxCutter>();
+    public LevelEndFXs Effects => Container.Resolve<LevelEndFXs>();
+    public GameplayController Controller => Container.Resolve<GameplayController>();
+    public GameStarter Starter => Container.Resolve<GameStarter>();
+    public CameraController CameraController => Controller.CameraController!;
 
     public GameplayStrategy Strategy => Controller.GameplayStrategy ?? throw new InvalidOperationException("No level has started.");
 
     /// <summary>Scaled seconds since the runtime started.</summary>
-    public float Now => T.Runtime.Time.Time;
+    public float Now => T.Now;
 
     /// <summary>The recorded static events, in order, with the time of each.</summary>
     public IReadOnlyList<(string Name, float Time)> Events => _events;
@@ -153,21 +101,19 @@ public sealed class FlowScene : IDisposable
 
     public int Count(string name) => _events.Count(e => e.Name == name);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) T.Step(Frame);
-    }
+    public void Step(int frames = 1) => T.Steps(frames, Frame);
 
     /// <summary>Steps frames until the condition holds; false when it does not within the given seconds.</summary>
-    public bool StepUntil(Func<bool> condition, double seconds = 20)
-    {
-        int frames = (int)(seconds / Frame);
-        for (int i = 0; i < frames && !condition(); i++) T.Step(Frame);
-        return condition();
-    }
+    public bool StepUntil(Func<bool> condition, double seconds = 20) => T.StepUntil(condition, seconds);
 
     /// <summary>Steps the given seconds of game time.</summary>
-    public void Wait(double seconds) => Step((int)Math.Round(seconds / Frame));
+    public void Wait(double seconds) => T.Wait(seconds);
+
+    /// <summary>Steps until the level takes input (the fall-in's hold is over).</summary>
+    public void StepUntilPlayable()
+    {
+        if (!StepUntil(() => GameplayController.IsInputOn, 5)) throw new InvalidOperationException("The level never took input.");
+    }
 
     /// <summary>Feeds the pointer at the screen point of a world position for the coming frame.</summary>
     public void Point(Vector3 world, bool down)
@@ -199,17 +145,21 @@ public sealed class FlowScene : IDisposable
         T.Dispose();
     }
 
-    static Camera MakeCamera(string name, Vector3 position)
+    // What the start-up scene's steps leave behind for the game scene: the loaded save with the game's record.
+    static void PrepareSave(int savedLevelIndex, string? levelsOrder)
     {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        go.Transform.LookAt(new Vector3(0f, 1f, 0f));
-        return go.AddComponent<Camera>();
+        Persistence.Load();
+        Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData()).currentLevel = savedLevelIndex;
+        var defaults = Engine.Core.Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)
+            ?? throw new InvalidOperationException("The shipped configuration defaults are missing.");
+        var values = ConfigsGroup.BuildDefaults(defaults.DefaultConfigsGroups);
+        if (levelsOrder != null) values[ConfigsNames.GameLevelsOrder] = levelsOrder;
+        Configs.DeclareDefaults(values);
     }
 
     void Subscribe(string name)
     {
-        Action handler = () => _events.Add((name, Now));
+        Action handler = () => _events.Add((name, Engine.Core.Runtime.Current.Time.Time));
         _subscriptions.Add((name, handler));
         StaticEvent(name, handler, subscribe: true);
     }
@@ -221,16 +171,18 @@ public sealed class FlowScene : IDisposable
         else info.RemoveEventHandler(null, handler);
     }
 
-    /// <summary>The level starter of the scene: counts the starts and starts the level service.</summary>
-    public sealed class TestStarter : GameStarterBase
+    /// <summary>A stand-in part listed after the game's: the test's level templates in place of the shipped ones.</summary>
+    sealed class TestLevelsPart(Level.Parameters[] levels) : ScenePart
     {
-        public GameplayController? Controller { get; set; }
-        public int Starts { get; private set; }
-
-        public override void StartLevel()
+        public override void Build(ScenePartBuild build)
         {
-            Starts++;
-            Controller?.StartLevel();
+            var templates = build.Single<LevelsManager>().Levels;
+            templates.Clear();
+            for (int i = 0; i < levels.Length; i++)
+            {
+                var parameters = levels[i];
+                templates.Add(new Prefab("Level " + i, root => root.AddComponent<Level>().LevelParameters = parameters));
+            }
         }
     }
 }

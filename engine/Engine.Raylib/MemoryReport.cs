@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// What the process holds in memory, sampled now and then: its resident set split into anonymous memory
+/// (the managed heap, the runtime, the graphics driver's buffers) and mapped files (code of the runtime, the
+/// driver and the game), next to the managed heap's own size. Keeps the sample of the largest resident set
+/// and the peak the system recorded (Linux; elsewhere only the managed figures).
+/// </summary>
+internal sealed class MemoryReport
+{
+    readonly record struct Snapshot(long Rss, long Anon, long File, long Shmem, long Heap, long Committed);
+
+    Snapshot _largest;
+    long _peak;
+
+    /// <summary>Takes a sample; keeps it when its resident set is the largest so far.</summary>
+    public void Sample()
+    {
+        long rss = 0, anon = 0, file = 0, shmem = 0;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) _peak = Math.Max(_peak, Kb(line));
+                else if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Kb(line);
+                else if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kb(line);
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) file = Kb(line);
+                else if (line.StartsWith("RssShmem:", StringComparison.Ordinal)) shmem = Kb(line);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Not Linux, or no /proc: the managed figures stand alone.
+        }
+        var info = GC.GetGCMemoryInfo();
+        var sample = new Snapshot(rss, anon, file, shmem, GC.GetTotalMemory(false) / 1024, info.TotalCommittedBytes / 1024);
+        if (sample.Rss >= _largest.Rss) _largest = sample;
+    }
+
+    /// <summary>The report, one fact a line.</summary>
+    public IEnumerable<string> Lines()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        yield return string.Format(inv, "peak_rss_mib={0:0.0}", _peak / 1024.0);
+        yield return string.Format(inv, "largest_sample_rss_mib={0:0.0} anon_mib={1:0.0} file_mib={2:0.0} shmem_mib={3:0.0}",
+            _largest.Rss / 1024.0, _largest.Anon / 1024.0, _largest.File / 1024.0, _largest.Shmem / 1024.0);
+        yield return string.Format(inv, "managed_heap_mib={0:0.0} gc_committed_mib={1:0.0}", _largest.Heap / 1024.0, _largest.Committed / 1024.0);
+    }
+
+    static long Kb(string line)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long kb) ? kb : 0;
+    }
+}

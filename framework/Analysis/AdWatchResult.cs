@@ -1,0 +1,9 @@
+namespace DeZidazo.Analysis;
+
+/// <summary>How a full-screen ad ended.</summary>
+public enum AdWatchResult
+{
+    Cancelled = 0,
+    Watched = 1,
+    Clicked = 2,
+}
