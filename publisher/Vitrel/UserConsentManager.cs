@@ -70,7 +70,23 @@ public sealed class UserConsentManager
     public bool NeedShowCmpButton() => Context.CmpReadyStatus is { Consents.Count: > 0 } && ConsentPreferences.CmpAnswered;
 
     /// <summary>Runs the flow on the main thread; <paramref name="flowFinished"/> is called at its end, also when a step fails.</summary>
-    public void StartFlow(Action flowFinished) => _ = RunFlow(flowFinished);
+    public void StartFlow(Action flowFinished) => _ = OnMainThread(() => RunFlow(flowFinished));
+
+    // Starts the work with the engine's main-thread context current, so every await continues in a later
+    // frame on the main thread, whoever called.
+    static Task OnMainThread(Func<Task> work)
+    {
+        var prior = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Runtime.Current.MainThread);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(prior);
+        }
+    }
 
     async Task RunFlow(Action flowFinished)
     {
@@ -99,7 +115,9 @@ public sealed class UserConsentManager
     /// Shows the GDPR window and completes when it is accepted. From the flow the acceptance is stored; from
     /// the settings the window only shows the texts again. A language switches the texts first.
     /// </summary>
-    public async Task ShowGdprUnityUI(bool fromSettings, string? language)
+    public Task ShowGdprUnityUI(bool fromSettings, string? language) => OnMainThread(() => ShowGdpr(fromSettings, language));
+
+    async Task ShowGdpr(bool fromSettings, string? language)
     {
         if (!string.IsNullOrEmpty(language)) Localization.SetLanguage(language);
         var texts = Localization;
@@ -132,7 +150,7 @@ public sealed class UserConsentManager
     }
 
     /// <summary>Shows the platform's first layer from the settings, without asking whether the step is ready.</summary>
-    public Task ShowCmpFromSettings() => Settings.settingsCmpStep.DoStep(Settings, Localization, Context);
+    public Task ShowCmpFromSettings() => OnMainThread(() => Settings.settingsCmpStep.DoStep(Settings, Localization, Context));
 
     /// <summary>
     /// Removes the GDPR answer at once and asks the platform to forget the user's session; its answer key goes

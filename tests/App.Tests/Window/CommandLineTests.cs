@@ -8,7 +8,8 @@ public sealed class CommandLineTests
     public void ReadsEverySwitchInBothForms()
     {
         var c = CommandLine.Parse(["--frames", "120", "--screenshot=shot.png", "--data-dir", "/tmp/d", "--seed", "-7",
-            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv"]);
+            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv",
+            "--lang", "he_IL", "--region=de"]);
         Assert.Equal(120, c.Frames);
         Assert.Equal("shot.png", c.Screenshot);
         Assert.Equal(Path.GetFullPath("/tmp/d"), c.DataDirectory);
@@ -19,6 +20,8 @@ public sealed class CommandLineTests
         Assert.True(c.FixedStep);
         Assert.True(c.Uncapped);
         Assert.Equal("t.csv", c.Timings);
+        Assert.Equal("he-IL", c.Language);
+        Assert.Equal("DE", c.Region);
         Assert.False(c.Help);
     }
 
@@ -45,6 +48,9 @@ public sealed class CommandLineTests
     [InlineData("--seed", "x", "whole number")]
     [InlineData("--screenshot", "shot.jpg", "PNG")]
     [InlineData("--scene", " ", "needs a value")]
+    [InlineData("--lang", "en US", "language code")]
+    [InlineData("--lang", "../x", "language code")]
+    [InlineData("--region", "DEU", "two-letter")]
     [InlineData("--bogus", "1", "unknown switch")]
     public void BadValuesAreRefusedWithAReason(string name, string value, string reason)
     {

@@ -67,6 +67,7 @@ public static class DisplayOrder
 
     static Unit Classify(int cp)
     {
+        if (cp is 0x060C or 0x061B or 0x061F or >= 0x066A and <= 0x066D or 0x06D4) return Unit.Neutral; // Arabic punctuation and number separators
         if (cp is >= 0x0590 and <= 0x08FF && cp is not (>= 0x0660 and <= 0x0669) && cp is not (>= 0x06F0 and <= 0x06F9)) return Unit.Rtl;
         if (cp is >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF) return Unit.Rtl;
         var category = CharUnicodeInfo.GetUnicodeCategory(cp);
