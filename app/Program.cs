@@ -49,6 +49,9 @@ public static class Program
             DevelopmentBuild = true,
 #endif
         });
+        // The desktop ad network and its header-bidding exchange stand in for the mobile services.
+        Sdk.Ads.AdMediation.Use(new Sdk.Ads.Desktop.DesktopAdMediation());
+        Sdk.Ads.HeaderBidding.HeaderBiddingService.Use(new Sdk.Ads.HeaderBidding.DesktopHeaderBidding());
         SceneList.RegisterAll(runtime.Scenes);
         var first = options.Scene ?? SceneList.First;
         if (!runtime.Scenes.IsRegistered(first))

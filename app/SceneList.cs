@@ -17,6 +17,8 @@ public static class SceneList
         EngineUiScene.Register(scenes);
         Engine3DScene.Register(scenes);
         SpongeLabScene.Register(scenes);
+        KestinSamplesScene.Register(scenes);
+        AdNetworkScene.Register(scenes);
         DI.GameScene.Register(scenes);
     }
 }

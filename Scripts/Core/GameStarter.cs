@@ -63,7 +63,7 @@ public sealed class GameStarter : GameStarterBase
     {
         var gameData = _gameData ?? throw new InvalidOperationException("A level was started before the game scene read its game data.");
         LevelStartTime = Time.TimeSinceStart;
-        gameData.startedLevels++;
+        gameData.startedLevels = SaturatingCount.Next(gameData.startedLevels);
         Persistence.Save(gameData, "started_levels");
         Log.Info(Module, string.Format(CultureInfo.InvariantCulture, "Level Start Time: [{0}]", LevelStartTime));
         _backgroundSkinsManager?.StartLevel();

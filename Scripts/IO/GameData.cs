@@ -35,6 +35,12 @@ public sealed class GameData : DataBlock
         vibrationEnabled = Preferences.GetInt(VibrationEnabledKey, 1) == 1;
     }
 
+    public override string? FindBrokenRule() =>
+        startedLevels < 0 ? "\"started_levels\" is negative"
+        : completedLevels < 0 ? "\"completed_levels\" is negative"
+        : currentLevel < 0 ? "\"current_level\" is negative"
+        : null;
+
     /// <summary>The record's JSON with the JSON writer's default settings, compact.</summary>
     public override string ToString() => JsonConvert.SerializeObject(this);
 }

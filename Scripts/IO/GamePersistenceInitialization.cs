@@ -41,12 +41,18 @@ public sealed class GamePersistenceInitialization : InitializableStepAsset
             application.playTime = legacy.PlayTime;
 
             Persistence.DataBlocks.UpdateJsonFromDataBlocks([gameData, application]);
-            Persistence.SaveJsonDataBlocks();
-            Preferences.DeleteKey(DataBlockNames.GameDataTessal);
+            // The summary goes only once its values are on disk; until then the next launch tries again.
+            if (Persistence.SaveJsonDataBlocks()) Preferences.DeleteKey(DataBlockNames.GameDataTessal);
+            else
+            {
+                Log.Error("The older build's summary is not on disk yet (the save file was not written); it goes from the preferences with the first save that is.");
+                Persistence.AfterNextWrite(() => Preferences.DeleteKey(DataBlockNames.GameDataTessal));
+            }
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Error(ex.Message);
+            // The message would quote the stored text; the kind and place say enough.
+            Log.Error("The older build's summary under \"" + DataBlockNames.GameDataTessal + "\" was not moved (" + ErrorText.Kind(ex) + "); it is tried again at the next launch.");
         }
     }
 }

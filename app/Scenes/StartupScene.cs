@@ -2,6 +2,8 @@ using System.Numerics;
 using Core;
 using DeZidazo.Core;
 using DeZidazo.Logging;
+using DeZidazo.Rating;
+using DeZidazo.UI;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
@@ -60,6 +62,9 @@ public static class StartupScene
         var initializer = new GameObject("Initializer").AddComponent<Initializer>();
         initializer.InitializeOnAwake = true;
         initializer.CoreCanvas = coreCanvas;
+        initializer.TimerPrefab = TimerTemplate.Create();
+        initializer.QuestionPopupPrefab = QuestionPopupTemplate.Create();
+        initializer.RateUsPrefab = RateUsTemplate.Create();
         var steps = Runtime.Current.Assets.LoadSettings<InitializationStepsAsset>(StepsAsset);
         if (steps == null) Log.Error("Startup", "No start-up steps: " + StepsAsset + " could not be loaded.");
         else initializer.InitializationStepsGroups.AddRange(steps.InitializationStepsGroups);

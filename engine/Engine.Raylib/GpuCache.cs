@@ -14,8 +14,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// GPU copies of engine meshes, textures and render targets. A mesh or texture is uploaded the first
-/// time it is drawn and again only when its Version moved; what has not been drawn for a while is
-/// released. Meshes are handed over mirrored in z (the engine frame is left-handed, OpenGL's is not)
+/// time it is drawn and again only when its Version moved, and then only the buffers whose data changed
+/// (a deformed mesh sends positions and normals, not its texture coordinates and triangles); what has not
+/// been drawn for a while is released. Meshes are handed over mirrored in z (the engine frame is left-handed, OpenGL's is not)
 /// with each triangle's winding reversed, so the engine's clockwise front faces reach OpenGL as its
 /// counter-clockwise ones. Texture
 /// row 0 is the bottom row, as in the engine: GPU textures here hold row 0 at t = 0.
@@ -30,7 +31,7 @@ public sealed unsafe class GpuCache : IDisposable
         public RlMesh[] Parts = [];
         public bool[] Indexed = [];
         public bool HasColors;
-        public int Version = -1;
+        public int Version = -1, PositionsVersion = -1, NormalsVersion = -1, LayoutVersion = -1;
         public int LastUsed;
     }
 
@@ -77,8 +78,13 @@ public sealed unsafe class GpuCache : IDisposable
         if (e.Version != mesh.Version)
         {
             using var _ = Runtime.Current.Timings.Measure(FrameTimings.Upload);
-            Upload(mesh, e);
+            if (e.Version >= 0 && e.LayoutVersion == mesh.LayoutVersion && e.Parts.Length == mesh.SubMeshCount)
+                UploadMoved(mesh, e, mesh.PositionsVersion != e.PositionsVersion, mesh.NormalsVersion != e.NormalsVersion);
+            else Upload(mesh, e);
             e.Version = mesh.Version;
+            e.PositionsVersion = mesh.PositionsVersion;
+            e.NormalsVersion = mesh.NormalsVersion;
+            e.LayoutVersion = mesh.LayoutVersion;
         }
         return e.Parts;
     }
@@ -149,6 +155,41 @@ public sealed unsafe class GpuCache : IDisposable
                 Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexTexCoords2, part.TexCoords2, count * 8, 0);
                 if (colors != null) Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexColors, part.Colors, count * 4, 0);
                 if (indexed) Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexIndices, part.Indices, tris.Length * 2, 0);
+            }
+        }
+    }
+
+    /// <summary>Sends a deformed mesh's new positions and normals (same triangles, same everything else).</summary>
+    void UploadMoved(EngineMesh mesh, MeshEntry e, bool positions, bool normals)
+    {
+        var vertices = mesh.Vertices;
+        var source = mesh.Normals.Length == vertices.Length ? mesh.Normals : SmoothNormals(mesh);
+        for (int p = 0; p < e.Parts.Length; p++)
+        {
+            ref var part = ref e.Parts[p];
+            int count = part.VertexCount;
+            if (count == 0 || part.Vertices == null) continue;
+            var tris = mesh.GetTriangles(p);
+            bool indexed = e.Indexed[p];
+            if (positions)
+            {
+                float* pos = part.Vertices;
+                for (int i = 0; i < count; i++)
+                {
+                    var a = vertices[indexed ? i : tris[Flipped(i)]];
+                    pos[i * 3] = a.X; pos[i * 3 + 1] = a.Y; pos[i * 3 + 2] = -a.Z;
+                }
+                Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexVertices, part.Vertices, count * 12, 0);
+            }
+            if (normals)
+            {
+                float* nor = part.Normals;
+                for (int i = 0; i < count; i++)
+                {
+                    var b = source[indexed ? i : tris[Flipped(i)]];
+                    nor[i * 3] = b.X; nor[i * 3 + 1] = b.Y; nor[i * 3 + 2] = -b.Z;
+                }
+                Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexNormals, part.Normals, count * 12, 0);
             }
         }
     }

@@ -13,4 +13,9 @@ public sealed class ApplicationDataBlock : DataBlock
     /// <summary>Seconds of play up to the last save.</summary>
     [JsonProperty("play_time")]
     public float playTime;
+
+    public override string? FindBrokenRule() =>
+        sessionNumber < 0 ? "\"session_number\" is negative"
+        : !float.IsFinite(playTime) || playTime < 0f ? "\"play_time\" is not a finite number of 0 or more"
+        : null;
 }

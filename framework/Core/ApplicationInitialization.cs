@@ -35,7 +35,7 @@ public sealed class ApplicationInitialization : InitializableStepAsset
 
         var record = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreApplication, new ApplicationDataBlock());
         if (record.sessionNumber == 0) Initializer.Instance.AddApplicationPostAction(Analytics.SendTechData);
-        record.sessionNumber++;
+        record.sessionNumber = SaturatingCount.Next(record.sessionNumber);
         Persistence.Save(record);
 
         CreateKeptObject<SessionTracker>("SessionTracker");

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -54,7 +55,7 @@ internal sealed class MigrationConverter : JsonConverter
     public static JObject Migrate(JObject stored, Type type)
     {
         int version = VersionOf(type);
-        int from = stored[VersionProperty] is JValue { Type: JTokenType.Integer } v ? v.Value<int>() : 0;
+        int from = StoredVersion(stored);
         if (from >= version) return stored;
         var current = (JObject)stored.DeepClone();
         for (int k = from + 1; k <= version; k++)
@@ -66,5 +67,23 @@ internal sealed class MigrationConverter : JsonConverter
                       ?? throw new InvalidOperationException("Migration method Migrate_" + k + " of " + type.Name + " returned no object.");
         }
         return current;
+    }
+
+    /// <summary>
+    /// The stored "JsonVersion": a whole number however it was written (2, 2.0, "2"); 0 when absent. Anything
+    /// else is a record that does not read, since guessing a version could run its migrations twice.
+    /// </summary>
+    static int StoredVersion(JObject stored)
+    {
+        var token = stored[VersionProperty];
+        if (token == null || token.Type == JTokenType.Null) return 0;
+        double value = token.Type switch
+        {
+            JTokenType.Integer or JTokenType.Float => token.Value<double>(),
+            JTokenType.String when double.TryParse(token.Value<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) => parsed,
+            _ => double.NaN,
+        };
+        if (value >= 0 && value <= int.MaxValue && value == Math.Floor(value)) return (int)value;
+        throw new JsonSerializationException("The stored \"" + VersionProperty + "\" is not a whole number of 0 or more.");
     }
 }

@@ -1,4 +1,6 @@
 using System.Reflection;
+using DeZidazo.Logging;
+using Engine.Services;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -17,7 +19,7 @@ public static partial class Persistence
         {
             var state = S;
             if (Find(state, new DataBlockKey(key, typeof(T))) is T live) return live;
-            if (state.Document.ContainsKey(key)) return Register(state, key, Read<T>(state, key));
+            if (state.Document.ContainsKey(key)) return Register(state, key, Read(state, key, defaultValue));
             Add(new DataBlockKey(key, typeof(T)), defaultValue);
             return defaultValue;
         }
@@ -27,7 +29,7 @@ public static partial class Persistence
         {
             var state = S;
             if (Find(state, new DataBlockKey(key, typeof(T))) is T live) return live;
-            if (state.Document.ContainsKey(key)) return Register(state, key, Read<T>(state, key));
+            if (state.Document.ContainsKey(key)) return Register(state, key, Read<T>(state, key, null));
             throw new KeyNotFoundException("The data-block key \"" + key + "\" is neither registered nor stored.");
         }
 
@@ -211,12 +213,90 @@ public static partial class Persistence
             throw new InvalidOperationException("The data-block of type " + dataBlock.GetType().Name + " is not registered; register it before saving.");
         }
 
-        static T Read<T>(State state, string key) where T : DataBlock
+        // A stored record that does not read, or reads but breaks its rules, is kept aside as its JSON text and
+        // replaced by its default, in the document as well, so the rest of the document and the game go on.
+        static T Read<T>(State state, string key, T? defaultValue) where T : DataBlock
         {
-            var text = state.Document[key]!.ToString(Formatting.None);
-            using var reader = new JsonTextReader(new StringReader(text));
-            return StoreSerializer.Deserialize<T>(reader)
-                   ?? throw new InvalidOperationException("The stored data-block \"" + key + "\" is null.");
+            var stored = state.Document[key]!;
+            string fault;
+            try
+            {
+                if (stored is not JObject) fault = "it is " + Describe(stored.Type) + ", not an object";
+                else
+                {
+                    using var reader = new JsonTextReader(new StringReader(stored.ToString(Formatting.None))) { DateParseHandling = DateParseHandling.None };
+                    var record = StoreSerializer.Deserialize<T>(reader);
+                    if (record == null) fault = "it reads as nothing";
+                    else if (record.FindBrokenRule() is { } broken) fault = ErrorText.Bound(broken);
+                    else return record;
+                }
+            }
+            catch (Exception ex) when (IsReadingError(ex))
+            {
+                fault = ErrorText.Kind(ex);
+            }
+
+            var replacement = defaultValue ?? CreateDefault<T>(key);
+            string aside = KeepRecordAside(state, key, stored);
+            state.Document[key] = JObject.FromObject(replacement, StoreSerializer);
+            Log.Error(Module, "The saved record \"" + key + "\" could not be used (" + fault + "); " + aside + " and its default is used.");
+            return replacement;
+        }
+
+        static bool IsReadingError(Exception ex) =>
+            ex is JsonException or FormatException or InvalidCastException or OverflowException or ArgumentException ||
+            ex is System.Reflection.TargetInvocationException { InnerException: { } inner } && IsReadingError(inner);
+
+        static string Describe(JTokenType type) => type switch
+        {
+            JTokenType.Array => "an array",
+            JTokenType.Integer or JTokenType.Float => "a number",
+            JTokenType.String => "a text",
+            JTokenType.Boolean => "a boolean",
+            JTokenType.Null => "null",
+            JTokenType.Undefined => "undefined",
+            _ => type.ToString(),
+        };
+
+        static T CreateDefault<T>(string key) where T : DataBlock
+        {
+            try
+            {
+                return Activator.CreateInstance<T>();
+            }
+            catch (MissingMethodException)
+            {
+                throw new InvalidOperationException("The saved record \"" + key + "\" does not read and " + typeof(T).Name + " has no constructor without arguments to make its default.");
+            }
+        }
+
+        // The record's text goes to a file of its own beside the save; when that cannot be written it stays
+        // inside the document under a name of its own, which every save writes back.
+        static string KeepRecordAside(State state, string key, JToken stored)
+        {
+            var text = stored.ToString(Formatting.Indented);
+            if (state.Filepath is { } path && state.WriteBlocked == null)
+            {
+                try
+                {
+                    var file = AtomicFile.WriteAside(path + "." + SafeName(key) + ".unreadable", text);
+                    return "its text was kept as " + ErrorText.FileName(file);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
+            var name = key + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            for (int n = 1; state.Document.ContainsKey(name); n++) name = key + ".unreadable-" + n;
+            state.Document[name] = stored.DeepClone();
+            return "its text was kept in the save file under \"" + ErrorText.Bound(name) + "\"";
+        }
+
+        static string SafeName(string key)
+        {
+            var chars = key.ToCharArray();
+            var invalid = Path.GetInvalidFileNameChars();
+            for (int i = 0; i < chars.Length; i++)
+                if (Array.IndexOf(invalid, chars[i]) >= 0 || chars[i] is '\\' or ':') chars[i] = '_';
+            return ErrorText.Bound(new string(chars), 80);
         }
 
         static T Register<T>(State state, string key, T dataBlock) where T : DataBlock

@@ -9,8 +9,10 @@ namespace DeZidazo.IO;
 /// <summary>
 /// The save store: one JSON document of records by key, read once at start-up and rewritten whole at every
 /// save. Writes are atomic (a temporary file replaces the old one), so a failed or interrupted save leaves the
-/// previous document readable. A file that cannot be read is kept aside under a new name before the store
-/// starts from an empty document.
+/// previous document readable. Bad data and bad disks never stop the game: a file that cannot be read is kept
+/// aside under a new name before the store starts from an empty document, a record that cannot be read is
+/// kept aside and replaced by its default, and a save that cannot be written is logged once while play goes
+/// on in memory and the next save tries again. Nothing is written over a file this run did not read.
 /// </summary>
 public static partial class Persistence
 {
@@ -28,31 +30,60 @@ public static partial class Persistence
     /// <summary>The save file's name from the persistence settings, fixed for the run.</summary>
     public static string Filename => S.Filename;
 
-    /// <summary>The save file's full path; a blank file name in the settings is a configuration error.</summary>
-    public static string Filepath => S.Filepath ?? throw new InvalidOperationException(
-        "The persistence settings (" + RuntimeResourceContainer.PathToPersistenceConfig + ") give no file name; set Filename to the save file's name.");
+    /// <summary>The save file's full path; a file name that is not a plain name inside the data folder is a configuration error.</summary>
+    public static string Filepath => S.Filepath ?? throw new InvalidOperationException(S.PathProblem);
 
-    public static bool IsFileExist => File.Exists(Filepath);
+    public static bool IsFileExist => S.Filepath is { } path && File.Exists(path);
 
-    /// <summary>Reads the save file into the document: missing file, plain JSON object, legacy scrambled form, else a fresh start.</summary>
+    /// <summary>True while the changes of this run do not reach the disk: the last save failed or this run may not write the file.</summary>
+    public static bool IsSaveFailing
+    {
+        get
+        {
+            var state = S;
+            return state.WriteFailing || state.WriteBlocked != null && state.SaveAttempted;
+        }
+    }
+
+    /// <summary>
+    /// Reads the save file into the document: a missing file starts as "{}", a plain JSON object is the
+    /// document, the legacy scrambled form is read once, and anything else (text that reads as neither, a
+    /// file that cannot be read, a folder or a pipe in its place) is kept aside and the run starts afresh.
+    /// Temporary files left by interrupted saves of earlier runs are removed first.
+    /// </summary>
     public static void Load()
     {
         var state = S;
-        var path = Filepath;
-        if (!File.Exists(path)) AtomicFile.WriteAllText(path, EmptyDocument);
-
-        string text;
-        try
+        state.Document = new JObject();
+        state.Loaded = true;
+        if (state.Filepath is not { } path)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Info(Module, "Give Player new Saves after Exception: [" + ex + "]");
-            StartAfresh(state, path, keepAside: true);
+            BlockWrites(state, state.PathProblem + " The records are kept in memory only in this run.");
+            state.BlockLogged = true;
+            Log.Error(Module, state.WriteBlocked!);
             return;
         }
+        state.WriteBlocked = null;
+        state.BlockLogged = false;
+        AtomicFile.RemoveStaleTemporaries(path, AtomicFile.ProcessStartUtc);
 
+        var read = DataFile.ReadText(path);
+        switch (read.Status)
+        {
+            case DataFileStatus.Missing:
+                WriteText(state, path, EmptyDocument);
+                return;
+            case DataFileStatus.NotAFile:
+                Log.Warning(Module, "The save file's place holds " + read.Problem + ", not a file; it is moved aside and the run starts with new saves.");
+                StartAfresh(state, path, "not-a-file");
+                return;
+            case DataFileStatus.Unreadable:
+                Log.Info(Module, "Give Player new Saves after Exception: [" + ErrorText.Bound(read.Problem) + "]");
+                StartAfresh(state, path, "unreadable");
+                return;
+        }
+
+        var text = read.Text;
         try
         {
             state.Document = ParseDocument(text);
@@ -60,7 +91,7 @@ public static partial class Persistence
         }
         catch (JsonException ex)
         {
-            Log.Info(Module, "Try to Parse Serialized Data with decryption " + "after Exception: [" + ex + "]");
+            Log.Info(Module, "Try to Parse Serialized Data with decryption " + "after Exception: [" + ErrorText.Kind(ex) + "]");
         }
 
         try
@@ -70,34 +101,61 @@ public static partial class Persistence
         }
         catch (Exception ex) when (ex is JsonException or FormatException or ArgumentException)
         {
-            Log.Info(Module, "Give Player new Saves after Exception: [" + ex + "]");
+            Log.Info(Module, "Give Player new Saves after Exception: [" + ErrorText.Kind(ex) + "]");
         }
-        StartAfresh(state, path, keepAside: !string.IsNullOrWhiteSpace(text));
+        if (string.IsNullOrWhiteSpace(text)) WriteText(state, path, EmptyDocument);
+        else StartAfresh(state, path, "unreadable");
     }
 
-    /// <summary>Writes one registered record into the document and rewrites the file.</summary>
-    public static void Save(DataBlock dataBlock)
+    /// <summary>Writes one registered record into the document and rewrites the file; true when the file was written.</summary>
+    public static bool Save(DataBlock dataBlock)
     {
         DataBlocks.UpdateJsonFromDataBlock(dataBlock);
-        SaveJsonDataBlocks();
+        return SaveJsonDataBlocks();
     }
 
     /// <summary>Writes several registered records into the document, then rewrites the file once.</summary>
-    public static void Save(DataBlock[] dataBlocks)
+    public static bool Save(DataBlock[] dataBlocks)
     {
         DataBlocks.UpdateJsonFromDataBlocks(dataBlocks);
-        SaveJsonDataBlocks();
+        return SaveJsonDataBlocks();
     }
 
     /// <summary>Replaces only the selected properties ("a" or "a.b", by declared JSON names) of the stored record, then rewrites the file.</summary>
-    public static void Save(DataBlock dataBlock, params string[] propertiesSelectors)
+    public static bool Save(DataBlock dataBlock, params string[] propertiesSelectors)
     {
         DataBlocks.UpdateJsonFromDataBlock(dataBlock, propertiesSelectors);
-        SaveJsonDataBlocks();
+        return SaveJsonDataBlocks();
     }
 
-    /// <summary>Rewrites the file from the current document, atomically. A failed write raises; the document keeps the change.</summary>
-    public static void SaveJsonDataBlocks() => AtomicFile.WriteAllText(Filepath, S.Document.ToString(Formatting.Indented));
+    /// <summary>
+    /// Rewrites the file from the current document, atomically; true when it reached the disk. A write that
+    /// fails is logged once (until a save succeeds again) and the document keeps the change for the next save.
+    /// </summary>
+    public static bool SaveJsonDataBlocks()
+    {
+        var state = S;
+        state.SaveAttempted = true;
+        if (state.Filepath is not { } path || state.WriteBlocked != null || !state.Loaded && File.Exists(path))
+        {
+            if (state.WriteBlocked == null)
+                BlockWrites(state, "The save file was not read in this run, so nothing is written over it; the records are kept in memory only.");
+            if (!state.BlockLogged)
+            {
+                state.BlockLogged = true;
+                Log.Error(Module, state.WriteBlocked!);
+            }
+            return false;
+        }
+        return WriteText(state, path, state.Document.ToString(Formatting.Indented));
+    }
+
+    /// <summary>Runs the action once, right after the next save of this run that reaches the disk.</summary>
+    public static void AfterNextWrite(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        S.AfterWrite.Add(action);
+    }
 
     /// <summary>Every live record as indented JSON (a debug view).</summary>
     public static string GetSerializedDataBlocks()
@@ -123,25 +181,52 @@ public static partial class Persistence
         return document;
     }
 
-    static void StartAfresh(State state, string path, bool keepAside)
+    // Keeps what stands at the path aside, then starts from "{}"; when it cannot be moved, it stays untouched
+    // and this run writes nothing over it.
+    static void StartAfresh(State state, string path, string reason)
     {
-        if (keepAside)
-        {
-            try
-            {
-                var aside = AtomicFile.KeepAside(path, "unreadable");
-                Log.Warning(Module, "The unreadable save file was kept as " + aside + ".");
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Log.Error(Module, "The unreadable save file could not be kept aside (" + ex.Message + "); it is left in place and the run starts with new saves.");
-                state.Document = new JObject();
-                return;
-            }
-        }
-        AtomicFile.WriteAllText(path, EmptyDocument);
         state.Document = new JObject();
+        string? aside;
+        try
+        {
+            aside = AtomicFile.KeepAside(path, reason);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            BlockWrites(state, "The save file could not be moved aside (" + ErrorText.Kind(ex) + "); it is left as it is, nothing is written over it in this run and the records are kept in memory only.");
+            state.BlockLogged = true;
+            Log.Error(Module, state.WriteBlocked!);
+            return;
+        }
+        if (aside != null) Log.Warning(Module, "The unreadable save file was kept as " + ErrorText.FileName(aside) + ".");
+        WriteText(state, path, EmptyDocument);
     }
+
+    static bool WriteText(State state, string path, string text)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, text);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!state.WriteFailing)
+                Log.Error(Module, "The save file could not be written (" + ErrorText.Kind(ex) + "); play goes on, the changes are kept in memory and the next save tries again.");
+            state.WriteFailing = true;
+            return false;
+        }
+        if (state.WriteFailing) Log.Info(Module, "The save file is written again.");
+        state.WriteFailing = false;
+        if (state.AfterWrite.Count > 0)
+        {
+            var actions = state.AfterWrite.ToArray();
+            state.AfterWrite.Clear();
+            foreach (var action in actions) action();
+        }
+        return true;
+    }
+
+    static void BlockWrites(State state, string reason) => state.WriteBlocked ??= reason;
 
     static JsonSerializerSettings CreateStoreSettings(bool withMigration)
     {
@@ -159,15 +244,33 @@ public static partial class Persistence
         public readonly PersistenceConfiguration Configuration;
         public readonly string Filename;
         public readonly string? Filepath;
+        public readonly string PathProblem = "";
         public readonly List<(DataBlockKey Key, DataBlock Block)> Registry = new();
         public JObject Document = new();
+
+        /// <summary>Load has run: the file was read, or what stood there was kept aside.</summary>
+        public bool Loaded;
+
+        /// <summary>Why this run must not write the file; null when it may.</summary>
+        public string? WriteBlocked;
+
+        public bool BlockLogged, WriteFailing, SaveAttempted;
+
+        public readonly List<Action> AfterWrite = new();
 
         public State()
         {
             Configuration = RuntimeResourceContainer.PersistenceConfiguration ?? throw new InvalidOperationException(
                 "The persistence settings asset " + RuntimeResourceContainer.PathToPersistenceConfig + " is missing; the save store cannot start.");
             Filename = Configuration.Filename ?? "";
-            Filepath = string.IsNullOrWhiteSpace(Filename) ? null : Configuration.Filepath;
+            if (IsPlainFileName(Filename)) Filepath = Configuration.Filepath;
+            else PathProblem = "The persistence settings (" + RuntimeResourceContainer.PathToPersistenceConfig + ") give " +
+                               (string.IsNullOrWhiteSpace(Filename) ? "no file name" : "a file name that is not a plain file name inside the data folder") +
+                               "; set Filename to the save file's name.";
         }
+
+        static bool IsPlainFileName(string name) =>
+            !string.IsNullOrWhiteSpace(name) && name is not ("." or "..") &&
+            name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && name.IndexOfAny(['/', '\\', ':']) < 0;
     }
 }

@@ -75,11 +75,11 @@ public sealed class LevelsManager : Behaviour, IInitializable
         EngineLog.Info("OnLevelSuccessful: [" + LevelIndex + "]");
     }
 
-    public void IncreasePlayerLevelIndex() => SaveIndex(LevelIndex + 1);
+    public void IncreasePlayerLevelIndex() => SaveIndex(SaturatingCount.Next(LevelIndex));
 
     public void DecreasePlayerLevelIndex() => SaveIndex(Math.Max(LevelIndex - 1, 0));
 
-    public void SetPlayerLevelIndex(int index) => SaveIndex(index);
+    public void SetPlayerLevelIndex(int index) => SaveIndex(Math.Max(index, 0));
 
     /// <summary>The next level object made uses this template once, whatever the order says.</summary>
     public void SetPlayerLevelID(int id)
@@ -140,7 +140,7 @@ public sealed class LevelsManager : Behaviour, IInitializable
         }
         catch (Exception ex) when (ConfigValue.IsReadingError(ex))
         {
-            Log.Error(Module, "The level order \"" + value.AsString() + "\" is not a JSON array of level IDs (" + ex.Message + "); template 0 is played.");
+            Log.Error(Module, "The level order \"" + ConfigsNames.GameLevelsOrder + "\" is not a JSON array of level IDs (" + ErrorText.Kind(ex) + "); template 0 is played.");
             return [];
         }
         if (order.Length == 0) Log.Error(Module, "The level order is empty; template 0 is played.");

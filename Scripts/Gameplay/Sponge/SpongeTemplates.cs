@@ -16,7 +16,7 @@ namespace Gameplay;
 /// </summary>
 public static class SpongeTemplates
 {
-    /// <summary>Longest edge of the sponge mesh: fine enough for a band's groove to be smooth.</summary>
+    /// <summary>Longest edge of the sponge's top and rims: fine enough for a band's groove to be smooth.</summary>
     public const float MeshStep = 0.1f;
 
     /// <summary>Material slot of the top cap.</summary>
@@ -67,8 +67,12 @@ public static class SpongeTemplates
         lock (SpongeMeshes)
         {
             if (SpongeMeshes.TryGetValue(outline, out var cached)) return cached;
+            // The detail goes where bands squeeze and the camera looks: the top and the rims. The bottom lies on
+            // the table, never seen and never hit by a ray; a band's squeeze moves each vertical line of the wall
+            // as a whole (its bell is across the band, and its pinch is proportional to the height), so one row
+            // of quads shapes the wall exactly.
             var mesh = MeshBuilder.ExtrudeOutline(outline.Points, outline.Thickness, outline.RoundingRadius, MeshStep,
-                rimSegments: 6, topSubMesh: true, cornerRadius: outline.CornerRadius);
+                rimSegments: 6, topSubMesh: true, cornerRadius: outline.CornerRadius, detailedBottom: false, wallRows: 1);
             var v = mesh.Vertices;
             EvenSideTexture(mesh, outline);
             var down = new Vector3(0f, outline.Thickness / 2f, 0f);

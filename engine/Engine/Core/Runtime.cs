@@ -181,7 +181,7 @@ public sealed class Runtime : IDisposable
             EndOfFrame?.Invoke();
             ProcessDestroyQueue();
             Scenes.ProcessPendingLoad();
-            Preferences.Save();
+            Preferences.SaveChanges();
         }
         finally
         {

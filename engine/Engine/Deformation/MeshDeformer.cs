@@ -14,15 +14,35 @@ namespace Engine.Deformation;
 /// and, with <see cref="RecalculateCollider"/>, the object's <see cref="MeshCollider"/> is refreshed at
 /// once so a ray cast right after sees the deformed surface. "Visible" means the object's renderer is
 /// switched on and active; with <see cref="UpdateWhenInvisible"/> it deforms also while hidden.
+/// <para>
+/// When every modifier is pointwise (<see cref="MeshModifier.IsPointwise"/>), an evaluation redoes only what
+/// changed: the result of the modifiers before the first changed one is kept, only the vertices a modifier
+/// moved (or moved last time) are reset and evaluated again, and only the normals around them are summed
+/// again. The result is bit for bit the one <see cref="DeformFromScratch"/> gives.
+/// </para>
 /// </summary>
 public sealed class MeshDeformer : Behaviour
 {
     static readonly List<MeshDeformer> Live = new();
     static Runtime? _hookedRuntime;
 
+    // What the last evaluation ran: a modifier, the version it had, and the vertices it moved (one bit each).
+    sealed class Layer
+    {
+        public MeshModifier Modifier = null!;
+        public int Version;
+        public ulong[] Moved = [];
+    }
+
     Mesh? _original, _working;
     int[]? _weld;
+    WeldedNormals? _normals;
     readonly List<MeshModifier> _modifiers = new();
+    readonly List<Layer> _layers = new();
+    readonly Stack<Layer> _spareLayers = new();
+    Vector3[] _prefix = [];   // the original through the first _prefixCount layers
+    int _prefixCount = -1;    // -1: nothing kept, the next evaluation runs whole
+    ulong[] _changed = [];
 
     /// <summary>The mesh's collider follows every evaluation.</summary>
     public bool RecalculateCollider { get; set; }
@@ -58,34 +78,151 @@ public sealed class MeshDeformer : Behaviour
         return true;
     }
 
-    /// <summary>Evaluates the whole stack now: original vertices through every enabled modifier in order.</summary>
-    public void Deform()
+    /// <summary>Evaluates the stack now: the original vertices through every enabled modifier in order (redoing only what changed).</summary>
+    public void Deform() => Evaluate(fromScratch: false);
+
+    /// <summary>Evaluates the whole stack now from the original vertices, however little changed.</summary>
+    public void DeformFromScratch() => Evaluate(fromScratch: true);
+
+    void Evaluate(bool fromScratch)
     {
         EnsureMeshes();
         if (_original == null || _working == null) return;
         var timings = Runtime.Current.Timings;
         timings.Enter(FrameTimings.Deformation);
-        var verts = _working.Vertices;
-        Array.Copy(_original.Vertices, verts, verts.Length);
         _modifiers.Clear();
         GameObject.GetComponents(_modifiers);
-        foreach (var m in _modifiers)
-            if (m.Enabled && !m.IsDestroyed)
-            {
-                try { m.Modify(verts); }
-                catch (Exception ex) { EngineLog.Exception(ex); }
-            }
-        if (RecalculateNormals) _working.RecalculateNormals(_weld);
-        _working.RecalculateBounds();
-        _working.MarkChanged();
+        _modifiers.RemoveAll(m => !m.Enabled || m.IsDestroyed);
+        bool pointwise = _modifiers.TrueForAll(m => m.IsPointwise);
+        bool changed;
+        if (fromScratch || !pointwise || _prefixCount < 0) changed = EvaluateWhole(pointwise);
+        else changed = EvaluateChanges();
         IsDirty = false;
-        if (RecalculateCollider && GetComponent<MeshCollider>() is { } col)
+        if (changed)
         {
-            if (col.SharedMesh != _working) col.SharedMesh = _working;
-            col.RefreshMesh();
+            _working.RecalculateBounds();
+            if (RecalculateCollider && GetComponent<MeshCollider>() is { } col)
+            {
+                if (col.SharedMesh != _working) col.SharedMesh = _working;
+                col.RefreshMesh();
+            }
         }
         timings.Exit();
         Deformed?.Invoke();
+    }
+
+    bool EvaluateWhole(bool pointwise)
+    {
+        var verts = _working!.Vertices;
+        Array.Copy(_original!.Vertices, verts, verts.Length);
+        RecycleLayers(0);
+        for (int i = 0; i < _modifiers.Count; i++)
+        {
+            var layer = NewLayer(_modifiers[i], verts.Length);
+            Run(layer, verts);
+            _layers.Add(layer);
+        }
+        if (RecalculateNormals) _working.RecalculateNormals(_weld);
+        _working.MarkPositionsChanged();
+        // Later evaluations start from the original while every modifier is pointwise.
+        if (pointwise)
+        {
+            if (_prefix.Length != verts.Length) _prefix = new Vector3[verts.Length];
+            Array.Copy(_original.Vertices, _prefix, verts.Length);
+            _prefixCount = 0;
+        }
+        else _prefixCount = -1;
+        return true;
+    }
+
+    bool EvaluateChanges()
+    {
+        var verts = _working!.Vertices;
+        int first = 0;
+        while (first < _modifiers.Count && first < _layers.Count
+               && _layers[first].Modifier == _modifiers[first] && _layers[first].Version == _modifiers[first].Version) first++;
+        if (first == _modifiers.Count && first == _layers.Count) return false; // nothing moved
+
+        // The kept result must stand just before the first changed modifier.
+        if (_prefixCount > first)
+        {
+            Array.Copy(_original!.Vertices, _prefix, _prefix.Length);
+            _prefixCount = 0;
+        }
+        for (; _prefixCount < first; _prefixCount++) _modifiers[_prefixCount].Modify(_prefix, Span<ulong>.Empty);
+
+        // Every vertex a later modifier moved last time goes back to the kept result, then the later modifiers run again.
+        int words = (verts.Length + 63) / 64;
+        if (_changed.Length != words) _changed = new ulong[words];
+        Array.Clear(_changed);
+        for (int i = first; i < _layers.Count; i++) Or(_changed, _layers[i].Moved);
+        RecycleLayers(first);
+        for (int word = 0; word < _changed.Length; word++)
+            for (ulong bits = _changed[word]; bits != 0; bits &= bits - 1)
+            {
+                int v = word * 64 + BitOperations.TrailingZeroCount(bits);
+                verts[v] = _prefix[v];
+            }
+        for (int i = first; i < _modifiers.Count; i++)
+        {
+            var layer = NewLayer(_modifiers[i], verts.Length);
+            Run(layer, verts);
+            Or(_changed, layer.Moved);
+            _layers.Add(layer);
+        }
+        if (RecalculateNormals)
+        {
+            // Around a few moved vertices the neighbourhood sums are cheaper; when much moved, one pass over every face is.
+            int moved = 0;
+            foreach (ulong word in _changed) moved += BitOperations.PopCount(word);
+            if (moved > verts.Length / 4) _working.RecalculateNormals(_weld);
+            else
+            {
+                _normals ??= new WeldedNormals(_original!, _weld!);
+                _normals.Update(verts, EnsureNormals(), _changed);
+                _working.MarkNormalsChanged();
+            }
+        }
+        _working.MarkPositionsChanged();
+        return true;
+    }
+
+    Vector3[] EnsureNormals()
+    {
+        if (_working!.Normals.Length != _working.VertexCount) _working.Normals = new Vector3[_working.VertexCount];
+        return _working.Normals;
+    }
+
+    static void Run(Layer layer, Vector3[] verts)
+    {
+        try { layer.Modifier.Modify(verts, layer.Moved); }
+        catch (Exception ex) { EngineLog.Exception(ex); }
+    }
+
+    Layer NewLayer(MeshModifier modifier, int vertexCount)
+    {
+        var layer = _spareLayers.Count > 0 ? _spareLayers.Pop() : new Layer();
+        int words = (vertexCount + 63) / 64;
+        if (layer.Moved.Length != words) layer.Moved = new ulong[words];
+        else Array.Clear(layer.Moved);
+        layer.Modifier = modifier;
+        layer.Version = modifier.Version;
+        return layer;
+    }
+
+    void RecycleLayers(int from)
+    {
+        for (int i = _layers.Count - 1; i >= from; i--)
+        {
+            _layers[i].Modifier = null!;
+            _spareLayers.Push(_layers[i]);
+            _layers.RemoveAt(i);
+        }
+    }
+
+    static void Or(ulong[] into, ulong[] bits)
+    {
+        for (int i = 0; i < into.Length && i < bits.Length; i++) into[i] |= bits[i];
     }
 
     /// <summary>Adds a modifier component of type T to this object.</summary>

@@ -13,12 +13,32 @@ public abstract class MeshModifier : Behaviour
     /// <summary>The host on this object, or null.</summary>
     public MeshDeformer? Host => GameObject.GetComponent<MeshDeformer>();
 
+    /// <summary>Grows with every change of the modifier's parameters; the host re-evaluates what a change can reach.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Each vertex's result depends on that vertex alone. The host then keeps the result of the modifiers
+    /// before a changed one and re-evaluates only from there; a stack with any other modifier runs whole.
+    /// </summary>
+    public virtual bool IsPointwise => false;
+
     /// <summary>Moves the vertices in place.</summary>
     public abstract void Modify(Span<Vector3> vertices);
+
+    /// <summary>
+    /// Moves the vertices in place and sets, in <paramref name="moved"/> (one bit per vertex), the bit of every
+    /// vertex it may have moved. Pointwise modifiers leave the other vertices exactly as they were.
+    /// </summary>
+    public virtual void Modify(Span<Vector3> vertices, Span<ulong> moved)
+    {
+        Modify(vertices);
+        moved.Fill(ulong.MaxValue);
+    }
 
     /// <summary>Tells the host that the result changed.</summary>
     protected void Changed()
     {
+        Version++;
         if (!IsDestroyed && GameObject is { IsDestroyed: false }) Host?.SetDirty();
     }
 

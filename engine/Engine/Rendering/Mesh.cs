@@ -7,7 +7,9 @@ namespace Engine.Rendering;
 /// Triangle mesh data. Front faces wind clockwise seen from the front (left-handed frame), so
 /// <c>Cross(b - a, c - a)</c> points out of the front face. Sub-meshes index the same vertices and
 /// each draws with the renderer's material of the same slot. <see cref="Version"/> grows with every
-/// change so renderers upload again only when it moved.
+/// change so renderers upload again only when it moved; <see cref="PositionsVersion"/>,
+/// <see cref="NormalsVersion"/> and <see cref="LayoutVersion"/> tell which data changed, so a deformed mesh
+/// sends only its positions and normals.
 /// </summary>
 public sealed class Mesh
 {
@@ -24,6 +26,15 @@ public sealed class Mesh
     public string Name { get; set; }
 
     public int Version { get; private set; }
+
+    /// <summary>Grows when the vertex positions change (and with every <see cref="MarkChanged"/>).</summary>
+    public int PositionsVersion { get; private set; }
+
+    /// <summary>Grows when the normals change (and with every <see cref="MarkChanged"/>).</summary>
+    public int NormalsVersion { get; private set; }
+
+    /// <summary>Grows with every change other than positions or normals moved in place: triangles, texture coordinates, colours, arrays replaced.</summary>
+    public int LayoutVersion { get; private set; }
 
     public Bounds Bounds { get; private set; }
 
@@ -155,7 +166,27 @@ public sealed class Mesh
     }
 
     /// <summary>Call after editing the vertex arrays in place.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        PositionsVersion++;
+        NormalsVersion++;
+        LayoutVersion++;
+    }
+
+    /// <summary>Call after moving vertices in place when nothing else changed.</summary>
+    public void MarkPositionsChanged()
+    {
+        Version++;
+        PositionsVersion++;
+    }
+
+    /// <summary>Call after writing normals in place when nothing else changed.</summary>
+    public void MarkNormalsChanged()
+    {
+        Version++;
+        NormalsVersion++;
+    }
 
     public void RecalculateBounds()
     {
@@ -191,8 +222,7 @@ public sealed class Mesh
         // The group's first vertex holds the sum; every member takes it.
         for (int i = 0; i < n.Length; i++) if (weldGroups[i] == i) n[i] = n[i].Normalized();
         for (int i = 0; i < n.Length; i++) if (weldGroups[i] != i) n[i] = n[weldGroups[i]];
-        _normals = n;
-        MarkChanged();
+        SetRecalculatedNormals(n);
     }
 
     void RecalculateNormalsPlain()
@@ -207,7 +237,12 @@ public sealed class Mesh
                 n[a] += face; n[b] += face; n[c] += face;
             }
         for (int i = 0; i < n.Length; i++) n[i] = n[i].Normalized();
+        SetRecalculatedNormals(n);
+    }
+
+    void SetRecalculatedNormals(Vector3[] n)
+    {
         _normals = n;
-        MarkChanged();
+        MarkNormalsChanged();
     }
 }

@@ -98,7 +98,9 @@ public sealed class SkinnedMeshRenderer : Renderer
         if (recompute) _morphed.RecalculateNormals();
         else for (int i = 0; i < normals.Length; i++) normals[i] = normals[i].Normalized();
         _morphed.RecalculateBounds();
-        _morphed.MarkChanged();
+        // Only positions and normals move in a morph: the window sends just those again.
+        _morphed.MarkPositionsChanged();
+        _morphed.MarkNormalsChanged();
         _dirty = false;
         _baseVersion = baseMesh.Version;
     }

@@ -37,16 +37,81 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Moves an unreadable file aside under a new name so nothing in it is lost; returns the new path.</summary>
+    /// <summary>
+    /// Moves whatever stands at the path (an unreadable file, a folder, a pipe) aside under a new name next
+    /// to it, so nothing in it is lost; returns the new path, or null when nothing was there.
+    /// </summary>
     public static string? KeepAside(string path, string reason)
     {
-        if (!File.Exists(path)) return null;
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = path + "." + reason + "-" + stamp;
-        int n = 1;
-        while (File.Exists(target)) target = path + "." + reason + "-" + stamp + "-" + n++;
-        File.Move(path, target);
+        bool folder = Directory.Exists(path);
+        if (!folder && !File.Exists(path)) return null;
+        var target = UniqueName(path + "." + reason + "-" + Stamp());
+        if (folder) Directory.Move(path, target);
+        else File.Move(path, target);
         return target;
+    }
+
+    /// <summary>Writes text to a new file named from <paramref name="stem"/> and the time, never replacing one; returns its path.</summary>
+    public static string WriteAside(string stem, string text)
+    {
+        var target = UniqueName(stem + "-" + Stamp());
+        WriteAllText(target, text);
+        return target;
+    }
+
+    /// <summary>
+    /// Removes the temporary files that interrupted writes of this path left behind, when they were last
+    /// written before <paramref name="olderThanUtc"/>; returns how many went. Errors leave a file in place.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string path, DateTime olderThanUtc)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (dir == null || !Directory.Exists(dir)) return 0;
+        var prefix = "." + Path.GetFileName(full) + ".";
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(dir, prefix + "*.tmp"))
+            {
+                var name = Path.GetFileName(file);
+                var middle = name.Substring(prefix.Length, name.Length - prefix.Length - ".tmp".Length);
+                if (middle.Length != 8 || !middle.All(Uri.IsHexDigit)) continue;
+                try
+                {
+                    if (File.GetLastWriteTimeUtc(file) >= olderThanUtc) continue;
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    /// <summary>When this process started, for telling an earlier run's leftovers from this run's files.</summary>
+    public static DateTime ProcessStartUtc { get; } = FindProcessStart();
+
+    static DateTime FindProcessStart()
+    {
+        try { return System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime(); }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return DateTime.UtcNow;
+        }
+    }
+
+    static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+
+    static string UniqueName(string target)
+    {
+        var candidate = target;
+        int n = 1;
+        while (File.Exists(candidate) || Directory.Exists(candidate)) candidate = target + "-" + n++;
+        return candidate;
     }
 
     static void TryDelete(string p)

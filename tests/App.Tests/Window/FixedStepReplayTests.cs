@@ -37,6 +37,8 @@ public sealed class FixedStepReplayTests
         var dump = Path.Combine(dir, name + ".csv");
         var replay = Path.Combine(RepositoryRoot(), "tests", "replays", "levels_01-03.jsonl");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Speed does not matter here: two rasterizer threads each leave the shared machine's cores to others.
+        psi.Environment["LP_NUM_THREADS"] = "2";
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "SpongeBands.dll"), "--fixed-step", "--replay", replay, "--frames", Frames.ToString(),
             "--timings", dump, "--data-dir", Path.Combine(dir, name), "--region", "US" }.Concat(extra))
             psi.ArgumentList.Add(a);

@@ -40,7 +40,7 @@ public sealed class StartupSceneTests
         t.Steps(8);
 
         Assert.True(Initializer.Instance.IsInitialized);
-        Assert.Equal(4, Initializer.Instance.InitializationStepsGroups.Sum(g => g.InitializationSteps.Count));
+        Assert.Equal(5, Initializer.Instance.InitializationStepsGroups.Sum(g => g.InitializationSteps.Count));
         var bar = t.Runtime.FindObjectsOfType<Image>().Single(i => i.Name == "Fill");
         Assert.Equal(1f, bar.FillAmount);
         Assert.Contains(t.Runtime.FindObjectsOfType<Text>(), text => text.Value == "ready");

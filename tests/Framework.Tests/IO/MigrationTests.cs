@@ -48,6 +48,36 @@ public sealed class MigrationTests
         Assert.Equal(2, saved["JsonVersion"]!.Value<int>());
     }
 
+    [Theory]
+    [InlineData("2")]
+    [InlineData("2.0")]
+    [InlineData("\"2\"")]
+    [InlineData("\"2.0\"")]
+    public void AStoredVersionIsReadAsAWholeNumberHoweverItWasWritten(string version)
+    {
+        using var t = new HeadlessGameHost();
+        // Were the version misread, step 2 would run again and set "asked".
+        var saved = LoadAndSave("""{ "rating": 5, "asked": false, "JsonVersion": """ + version + " }");
+        Assert.Equal(5, saved["rating"]!.Value<int>());
+        Assert.False(saved["asked"]!.Value<bool>());
+        Assert.Equal(JTokenType.Integer, saved["JsonVersion"]!.Type);
+    }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("-1")]
+    [InlineData("\"two\"")]
+    [InlineData("[2]")]
+    public void AVersionThatIsNoWholeNumberMakesTheRecordUnreadable(string version)
+    {
+        using var t = new HeadlessGameHost();
+        using var log = new LogRecorder();
+        var saved = LoadAndSave("""{ "rating": 5, "asked": false, "JsonVersion": """ + version + " }");
+        Assert.Equal(0, saved["rating"]!.Value<int>());
+        Assert.Contains(log.Messages(Engine.Core.LogType.Error), m => m.StartsWith("[Persistence] The saved record \"rating\" could not be used (", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(t.DataDir, "save.json.rating.unreadable-*"));
+    }
+
     [Fact]
     public void AMissingStepIsAnErrorAndTheRecordIsNotRead()
     {

@@ -155,7 +155,7 @@ public sealed class PersistenceSaveTests : IDisposable
             Assert.Contains("99", File.ReadAllText(tmp));
             throw new IOException("killed");
         };
-        Assert.Throws<IOException>(() => Persistence.Save(record));
+        Assert.False(Persistence.Save(record));
         AtomicFile.BeforeReplace = null;
 
         Assert.Equal(before, OnDisk);

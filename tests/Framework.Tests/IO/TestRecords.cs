@@ -79,3 +79,12 @@ public sealed class RecordWithoutStep : DataBlock
     [JsonProperty("value")]
     public int value;
 }
+
+/// <summary>A record with a rule: its count is never negative.</summary>
+public sealed class CountedRecord : DataBlock
+{
+    [JsonProperty("count")]
+    public int count;
+
+    public override string? FindBrokenRule() => count < 0 ? "\"count\" is negative" : null;
+}

@@ -1,3 +1,4 @@
+using DeZidazo.Advertisement;
 using DeZidazo.Core;
 using DeZidazo.Parameterization;
 using Newtonsoft.Json;
@@ -67,6 +68,7 @@ public sealed class ConfigsDefaultsTests
     {
         using var t = new HeadlessGameHost();
         SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
+        MediaSourceAdsConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
         Assert.True(Configs.Get(ConfigsNames.InterstitialAdsNoticeShowTime).AsJsonFloat() > 0f);
         Assert.IsType<DefaultConfigValue>(Configs.Default.All[ConfigsNames.InterstitialAdsNoticeShowTime]);

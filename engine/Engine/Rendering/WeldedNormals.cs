@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The smooth normals of one mesh's triangles over its weld groups (see <see cref="MeshWelding"/>), brought up
+/// to date for only the vertices around those that moved. The result is exactly what
+/// <see cref="Mesh.RecalculateNormals(int[])"/> gives: each group sums the same face normals in the same order.
+/// Built once per mesh (the triangles must not change); updates allocate nothing.
+/// </summary>
+public sealed class WeldedNormals
+{
+    readonly int[] _groupOf;
+    readonly int[] _triangles;                 // every sub-mesh's, in order: face f is 3f .. 3f + 2
+    readonly int[] _faceStart, _faces;         // group -> the faces it is a corner of, in mesh order, once per corner
+    readonly int[] _memberStart, _members;     // group -> its vertices
+    readonly ulong[] _dirty;
+
+    /// <param name="mesh">The mesh whose triangles give the faces.</param>
+    /// <param name="weldGroups">Per vertex, its group's first vertex (as <see cref="MeshWelding.BuildGroups"/> gives).</param>
+    public WeldedNormals(Mesh mesh, int[] weldGroups)
+    {
+        int n = mesh.VertexCount;
+        if (weldGroups.Length != n) throw new ArgumentException("One weld group per vertex is needed.", nameof(weldGroups));
+        _groupOf = weldGroups;
+        var all = new List<int>(mesh.TriangleCount * 3);
+        for (int s = 0; s < mesh.SubMeshCount; s++) all.AddRange(mesh.GetTriangles(s));
+        _triangles = all.ToArray();
+
+        _faceStart = new int[n + 1];
+        foreach (int corner in _triangles) _faceStart[_groupOf[corner] + 1]++;
+        for (int g = 0; g < n; g++) _faceStart[g + 1] += _faceStart[g];
+        _faces = new int[_triangles.Length];
+        var fill = (int[])_faceStart.Clone();
+        for (int i = 0; i < _triangles.Length; i++) _faces[fill[_groupOf[_triangles[i]]]++] = i / 3;
+
+        _memberStart = new int[n + 1];
+        for (int v = 0; v < n; v++) _memberStart[_groupOf[v] + 1]++;
+        for (int g = 0; g < n; g++) _memberStart[g + 1] += _memberStart[g];
+        _members = new int[n];
+        fill = (int[])_memberStart.Clone();
+        for (int v = 0; v < n; v++) _members[fill[_groupOf[v]]++] = v;
+
+        _dirty = new ulong[(n + 63) / 64];
+    }
+
+    public int VertexCount => _groupOf.Length;
+
+    /// <summary>
+    /// Recomputes the normals that the moved vertices (bits set in <paramref name="moved"/>) can change: those of
+    /// every group sharing a triangle with a moved vertex's group.
+    /// </summary>
+    public void Update(Vector3[] vertices, Vector3[] normals, ReadOnlySpan<ulong> moved)
+    {
+        Array.Clear(_dirty);
+        for (int word = 0; word < moved.Length; word++)
+        {
+            ulong bits = moved[word];
+            while (bits != 0)
+            {
+                int v = word * 64 + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                int g = _groupOf[v];
+                for (int k = _faceStart[g], end = _faceStart[g + 1]; k < end; k++)
+                {
+                    int t = _faces[k] * 3;
+                    MarkGroup(_groupOf[_triangles[t]]);
+                    MarkGroup(_groupOf[_triangles[t + 1]]);
+                    MarkGroup(_groupOf[_triangles[t + 2]]);
+                }
+            }
+        }
+        for (int word = 0; word < _dirty.Length; word++)
+        {
+            ulong bits = _dirty[word];
+            while (bits != 0)
+            {
+                int g = word * 64 + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                var sum = Vector3.Zero;
+                for (int k = _faceStart[g], end = _faceStart[g + 1]; k < end; k++)
+                {
+                    int t = _faces[k] * 3;
+                    int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
+                    sum += Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+                }
+                var normal = sum.Normalized();
+                for (int k = _memberStart[g], end = _memberStart[g + 1]; k < end; k++) normals[_members[k]] = normal;
+            }
+        }
+    }
+
+    void MarkGroup(int g) => _dirty[g >> 6] |= 1UL << g;
+}

@@ -1,0 +1,13 @@
+using Newtonsoft.Json;
+
+namespace Sdk.Ads;
+
+/// <summary>One generated test creative: its format, its made-up advertiser, its size in pixels and its frames (one picture, or a video's frames).</summary>
+public sealed class Creative
+{
+    [JsonProperty("format")] public string Format = "";
+    [JsonProperty("advertiser")] public string Advertiser = "";
+    [JsonProperty("width")] public int Width;
+    [JsonProperty("height")] public int Height;
+    [JsonProperty("frames")] public List<string> Frames = [];
+}

@@ -1,0 +1,4 @@
+namespace Sdk.Ads;
+
+/// <summary>The interstitial callbacks.</summary>
+public sealed class InterstitialCallbacks : FullscreenAdCallbacks;
