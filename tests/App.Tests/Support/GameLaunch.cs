@@ -29,14 +29,16 @@ public sealed class GameLaunch : IDisposable
     readonly List<StepInfo> _progress = new();
     readonly List<(int Frame, Vector2 Pixel, bool Down)> _pointer = new();
 
+    /// <param name="assets">Another assets folder (damaged content); the repository's by default.</param>
     /// <param name="consentGiven">Start as a player who accepted the GDPR window before (most tests); false shows it.</param>
     /// <param name="platform">The consent platform; by default a recording one that finds no consent to collect.</param>
-    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, bool consentGiven = true, ICmpSdk? platform = null)
+    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, bool consentGiven = true, ICmpSdk? platform = null)
     {
         DataFolder = dataFolder;
         Platform = platform ?? new RecordingCmp { Status = new CmpReadyStatus { Consents = DesktopCmpOptions.DefaultServices } };
         Host = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies, new LaunchOptions
         {
+            Assets = assets,
             DataDirectory = dataFolder,
             Frame = frame,
             BeforeBoot = runtime =>
