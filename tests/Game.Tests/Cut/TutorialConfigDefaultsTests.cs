@@ -12,6 +12,9 @@ public sealed class TutorialConfigDefaultsTests
     {
         using var t = new HeadlessGameHost();
         SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
+        // The shipped defaults also name the review prompt's and the install sources' records (start hooks in the game).
+        DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
+        DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
         var config = Configs.Get("game_tutorial_config").AsDeserializedObject<TutorialConfig>();
         Assert.NotNull(config);

@@ -9,6 +9,9 @@ public sealed class PuzzleDefaultsTests
     {
         using var runtime = new HeadlessGameHost();
         global::Gameplay.LevelsOrder.RegisterType(); // a start hook in the game
+        // The shipped defaults also name the review prompt's and the install sources' records (start hooks in the game).
+        DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
+        DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
         // Read at every release and when a stretch level starts; a missing default would stop the level.
         double threshold = Configs.Get(ConfigsNames.GameTotalSnapThreshold).AsDouble();
