@@ -30,9 +30,14 @@ public sealed class GameLaunch : IDisposable
     readonly List<(int Frame, Vector2 Pixel, bool Down)> _pointer = new();
 
     /// <param name="assets">Another assets folder (damaged content); the repository's by default.</param>
+<<<<<<< HEAD
     /// <param name="consentGiven">Start as a player who accepted the GDPR window before (most tests); false shows it.</param>
     /// <param name="platform">The consent platform; by default a recording one that finds no consent to collect.</param>
     public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, bool consentGiven = true, ICmpSdk? platform = null)
+=======
+    /// <param name="switches">Command-line switches whose outside services the launch uses, as the program does.</param>
+    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, IReadOnlyList<string>? switches = null)
+>>>>>>> main
     {
         DataFolder = dataFolder;
         Platform = platform ?? new RecordingCmp { Status = new CmpReadyStatus { Consents = DesktopCmpOptions.DefaultServices } };
@@ -43,6 +48,7 @@ public sealed class GameLaunch : IDisposable
             Frame = frame,
             BeforeBoot = runtime =>
             {
+                if (switches != null) Program.UseOutsideServices(CommandLine.Parse(switches));
                 runtime.Scenes.SceneBuilt += OnSceneBuilt;
                 foreach (var name in EventNames) Subscribe(name);
                 ConsentPlatform.Install(Platform);

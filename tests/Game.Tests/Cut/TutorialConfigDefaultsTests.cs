@@ -11,10 +11,10 @@ public sealed class TutorialConfigDefaultsTests
     public void TheShippedDefaultsLetACutLevelReadItsTutorialRecord()
     {
         using var t = new HeadlessGameHost();
-        SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
-        // The shipped defaults also name the review prompt's and the install sources' records (start hooks in the game).
-        DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
+        // The start hooks that register the assets the shipped defaults name.
+        LevelsOrder.RegisterType();
         DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType();
+        DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
         var config = Configs.Get("game_tutorial_config").AsDeserializedObject<TutorialConfig>();
         Assert.NotNull(config);
