@@ -7,11 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
-<<<<<<< HEAD
-        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--lang CODE] [--region CC]";
-=======
-        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--remote-config URL|FILE] [--install-source NAME]";
->>>>>>> main
+        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--remote-config URL|FILE] [--install-source NAME] [--lang CODE] [--region CC]";
 
     /// <summary>The game clock's step per frame under <c>--fixed-step</c>: the game's own frame rate.</summary>
     public const double FixedStepSeconds = 1.0 / 30.0;
@@ -129,11 +125,8 @@ public sealed class CommandLine
 
     static bool IsKnown(string name) =>
         name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings"
-<<<<<<< HEAD
+            or "--remote-config" or "--install-source"
             or "--lang" or "--region";
-=======
-            or "--remote-config" or "--install-source";
->>>>>>> main
 
     static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped";
 

@@ -30,14 +30,11 @@ public sealed class GameLaunch : IDisposable
     readonly List<(int Frame, Vector2 Pixel, bool Down)> _pointer = new();
 
     /// <param name="assets">Another assets folder (damaged content); the repository's by default.</param>
-<<<<<<< HEAD
+    /// <param name="switches">Command-line switches whose outside services the launch uses, as the program does.</param>
     /// <param name="consentGiven">Start as a player who accepted the GDPR window before (most tests); false shows it.</param>
     /// <param name="platform">The consent platform; by default a recording one that finds no consent to collect.</param>
-    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, bool consentGiven = true, ICmpSdk? platform = null)
-=======
-    /// <param name="switches">Command-line switches whose outside services the launch uses, as the program does.</param>
-    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, IReadOnlyList<string>? switches = null)
->>>>>>> main
+    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, IReadOnlyList<string>? switches = null,
+        bool consentGiven = true, ICmpSdk? platform = null)
     {
         DataFolder = dataFolder;
         Platform = platform ?? new RecordingCmp { Status = new CmpReadyStatus { Consents = DesktopCmpOptions.DefaultServices } };

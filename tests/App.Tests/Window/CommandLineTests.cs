@@ -9,11 +9,8 @@ public sealed class CommandLineTests
     {
         var c = CommandLine.Parse(["--frames", "120", "--screenshot=shot.png", "--data-dir", "/tmp/d", "--seed", "-7",
             "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv",
-<<<<<<< HEAD
+            "--remote-config", "https://config.example/game.json", "--install-source=  store_ads ",
             "--lang", "he_IL", "--region=de"]);
-=======
-            "--remote-config", "https://config.example/game.json", "--install-source=  store_ads "]);
->>>>>>> main
         Assert.Equal(120, c.Frames);
         Assert.Equal("shot.png", c.Screenshot);
         Assert.Equal(Path.GetFullPath("/tmp/d"), c.DataDirectory);
@@ -24,13 +21,10 @@ public sealed class CommandLineTests
         Assert.True(c.FixedStep);
         Assert.True(c.Uncapped);
         Assert.Equal("t.csv", c.Timings);
-<<<<<<< HEAD
-        Assert.Equal("he-IL", c.Language);
-        Assert.Equal("DE", c.Region);
-=======
         Assert.Equal("https://config.example/game.json", c.RemoteConfig);
         Assert.Equal("store_ads", c.InstallSource);
->>>>>>> main
+        Assert.Equal("he-IL", c.Language);
+        Assert.Equal("DE", c.Region);
         Assert.False(c.Help);
         Assert.Equal(Path.GetFullPath("remote.json"), CommandLine.Parse(["--remote-config=remote.json"]).RemoteConfig);
     }

@@ -37,19 +37,12 @@ public sealed class StartupSceneTests
         });
         Assert.Equal(StartupScene.Name, t.Runtime.Scenes.ActiveSceneName);
 
-<<<<<<< HEAD
-        t.Steps(8);
-
-        Assert.True(Initializer.Instance.IsInitialized);
-        Assert.Equal(5, Initializer.Instance.InitializationStepsGroups.Sum(g => g.InitializationSteps.Count));
-=======
         for (int i = 0; i < 60 && !Initializer.Instance.IsInitialized; i++) t.Step();
 
         Assert.True(Initializer.Instance.IsInitialized);
         var listed = JObject.Parse(File.ReadAllText(Path.Combine(HeadlessGameHost.RepositoryAssets, StartupScene.StepsAsset + ".json")))
             .SelectTokens("_initializationStepsGroups[*].initializationSteps[*]").Count();
         Assert.Equal(listed, Initializer.Instance.InitializationStepsGroups.Sum(g => g.InitializationSteps.Count));
->>>>>>> main
         var bar = t.Runtime.FindObjectsOfType<Image>().Single(i => i.Name == "Fill");
         Assert.Equal(1f, bar.FillAmount);
         Assert.Contains(t.Runtime.FindObjectsOfType<Text>(), text => text.Value == "ready");
