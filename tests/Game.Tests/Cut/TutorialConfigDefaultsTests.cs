@@ -12,6 +12,7 @@ public sealed class TutorialConfigDefaultsTests
     {
         using var t = new HeadlessGameHost();
         SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
+        DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
         var config = Configs.Get("game_tutorial_config").AsDeserializedObject<TutorialConfig>();
         Assert.NotNull(config);

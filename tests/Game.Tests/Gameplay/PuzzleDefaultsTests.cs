@@ -9,6 +9,7 @@ public sealed class PuzzleDefaultsTests
     {
         using var runtime = new HeadlessGameHost();
         global::Gameplay.LevelsOrder.RegisterType(); // a start hook in the game
+        DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType(); // so is this one
         ConfigsDefaults.DeclareShippedDefaults();
         // Read at every release and when a stretch level starts; a missing default would stop the level.
         double threshold = Configs.Get(ConfigsNames.GameTotalSnapThreshold).AsDouble();
