@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
-        + " [--fixed-step] [--uncapped] [--timings FILE.csv]";
+        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--remote-config URL|FILE] [--install-source NAME]";
 
     /// <summary>The game clock's step per frame under <c>--fixed-step</c>: the game's own frame rate.</summary>
     public const double FixedStepSeconds = 1.0 / 30.0;
@@ -40,6 +40,12 @@ public sealed class CommandLine
 
     /// <summary>CSV file that receives where each frame's time went.</summary>
     public string? Timings { get; private set; }
+
+    /// <summary>Where remote configuration is fetched from: an http(s) address or a file (full path).</summary>
+    public string? RemoteConfig { get; private set; }
+
+    /// <summary>The media source the attribution service reports for the install; organic when not given.</summary>
+    public string? InstallSource { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -94,13 +100,16 @@ public sealed class CommandLine
                 case "--replay": NotEmpty(name, value); result.Replay = value; break;
                 case "--record": NotEmpty(name, value); result.Record = value; break;
                 case "--timings": NotEmpty(name, value); result.Timings = value; break;
+                case "--remote-config": result.RemoteConfig = RemoteConfigSource(value); break;
+                case "--install-source": result.InstallSource = InstallSourceName(value); break;
             }
         }
         return result;
     }
 
     static bool IsKnown(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings"
+            or "--remote-config" or "--install-source";
 
     static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped";
 
@@ -109,6 +118,28 @@ public sealed class CommandLine
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
             throw new FormatException(name + " needs a whole number" + (min == 1 ? " of at least 1" : "") + ", not '" + value + "'.");
         return n;
+    }
+
+    // An address is fetched only over http or https; anything else is a file.
+    static string RemoteConfigSource(string value)
+    {
+        NotEmpty("--remote-config", value);
+        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && !uri.IsFile)
+        {
+            if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+                throw new FormatException("--remote-config takes an http or https address or a file, not a " + uri.Scheme + " address.");
+            return uri.AbsoluteUri;
+        }
+        return Path.GetFullPath(value);
+    }
+
+    static string InstallSourceName(string value)
+    {
+        NotEmpty("--install-source", value);
+        value = value.Trim();
+        if (value.Length > 100 || value.Any(char.IsControl))
+            throw new FormatException("--install-source takes a name of at most 100 characters without control characters.");
+        return value;
     }
 
     static void NotEmpty(string name, string value)

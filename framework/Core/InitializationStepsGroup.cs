@@ -11,6 +11,11 @@ public sealed class InitializationStepsGroup
     {
         SettingsTypeRegistry<InitializableStepAsset>.Register<PersistenceInitialization>();
         SettingsTypeRegistry<InitializableStepAsset>.Register<ApplicationInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.FirebaseInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.FirebaseDebugViewInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.FacebookInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.AppsFlyerInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<Parameterization.FirebaseRemoteConfigsInitialization>();
     }
 
     /// <summary>For the author only.</summary>

@@ -6,8 +6,8 @@ using Newtonsoft.Json;
 namespace DeZidazo.Parameterization;
 
 /// <summary>
-/// The declared defaults of the configuration keys ("DeZidazo/Configs/ConfigsDefaults"). Before the first
-/// scene they become the active values, so every key resolves to its default until a fetch replaces them.
+/// The declared defaults of the configuration keys ("DeZidazo/Configs/ConfigsDefaults"), shared by everyone
+/// who declares a key. The remote-configuration step declares them to the service after its own groups.
 /// </summary>
 public sealed class ConfigsDefaults : SettingsAsset
 {
@@ -18,8 +18,10 @@ public sealed class ConfigsDefaults : SettingsAsset
 
     public IReadOnlyList<ConfigsGroup> DefaultConfigsGroups => _defaultConfigsGroups;
 
-    /// <summary>Declares the shipped defaults (<see cref="Configs.DeclareDefaults"/>); a bad asset is logged and leaves the tables empty.</summary>
-    [StartHook(10)]
+    /// <summary>
+    /// Makes the shipped defaults the active values (<see cref="Configs.DeclareDefaults"/>), for scenes and tests
+    /// that run without the start-up; a bad asset is logged and leaves the tables empty.
+    /// </summary>
     public static void DeclareShippedDefaults()
     {
         var asset = Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ResourcePathOfDefaults);

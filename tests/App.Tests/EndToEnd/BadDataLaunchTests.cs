@@ -21,9 +21,9 @@ public sealed class BadDataLaunchTests : IDisposable
 
     string SavePath => Path.Combine(_data, "save.json");
 
-    GameLaunch Launch()
+    GameLaunch Launch(string? assets = null)
     {
-        var game = new GameLaunch(_data);
+        var game = new GameLaunch(_data, assets: assets);
         Assert.True(game.StepUntil(() => game.InGame && game.Count("OnLevelStarted") == 1, 15), "no level started");
         return game;
     }
@@ -144,5 +144,27 @@ public sealed class BadDataLaunchTests : IDisposable
             game.Drag(pair.First.LocalPosition, pair.Second.LocalPosition);
             game.Wait(1.0);
         }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"_initializationStepsGroups\": [ { \"name\": \"Saved data\", \"initializationSteps\": [ { \"type\": \"Persist")]
+    [InlineData("{ \"_initializationStepsGroups\": [ { \"name\": \"Saved data\", \"initializationSteps\": [ { \"type\": \"PersistenceInitialisation\" } ] } ] }")]
+    public void ADamagedStepListNeverCostsTheSaveAndTheGameGoesOnFromIt(string? steps)
+    {
+        const string stored = """{ "core.application": { "session_number": 4, "play_time": 60.0 }, "game_data": { "started_levels": 5, "current_level": 3 }, "hint_data": """ + Untouched + " }";
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(SavePath, stored);
+        using var assets = new AssetOverlay(("Startup/InitializationSteps.json", steps));
+        using var log = new LogRecorder();
+
+        using var game = Launch(assets.Root);
+
+        Assert.Equal(3, game.Levels.LevelIndex);
+        Assert.Equal(5, SessionInfo.SessionNumber);
+        Assert.Contains(log.Messages(LogType.Error), m => m.StartsWith("[Core] The start-up step list Startup/InitializationSteps ", StringComparison.Ordinal) && m.EndsWith("the built-in list of the shipped steps is used.", StringComparison.Ordinal));
+        var saved = JObject.Parse(File.ReadAllText(SavePath));
+        Assert.Equal((3, 6), (saved["game_data"]!["current_level"]!.Value<int>(), saved["game_data"]!["started_levels"]!.Value<int>()));
+        Assert.True(JToken.DeepEquals(JObject.Parse(Untouched), saved["hint_data"]));
     }
 }

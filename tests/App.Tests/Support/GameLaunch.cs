@@ -27,15 +27,19 @@ public sealed class GameLaunch : IDisposable
     readonly List<StepInfo> _progress = new();
     readonly List<(int Frame, Vector2 Pixel, bool Down)> _pointer = new();
 
-    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60)
+    /// <param name="assets">Another assets folder (damaged content); the repository's by default.</param>
+    /// <param name="switches">Command-line switches whose outside services the launch uses, as the program does.</param>
+    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, IReadOnlyList<string>? switches = null)
     {
         DataFolder = dataFolder;
         Host = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies, new LaunchOptions
         {
+            Assets = assets,
             DataDirectory = dataFolder,
             Frame = frame,
             BeforeBoot = runtime =>
             {
+                if (switches != null) Program.UseOutsideServices(CommandLine.Parse(switches));
                 runtime.Scenes.SceneBuilt += OnSceneBuilt;
                 foreach (var name in EventNames) Subscribe(name);
             },

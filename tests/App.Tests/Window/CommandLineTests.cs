@@ -8,7 +8,8 @@ public sealed class CommandLineTests
     public void ReadsEverySwitchInBothForms()
     {
         var c = CommandLine.Parse(["--frames", "120", "--screenshot=shot.png", "--data-dir", "/tmp/d", "--seed", "-7",
-            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv"]);
+            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv",
+            "--remote-config", "https://config.example/game.json", "--install-source=  store_ads "]);
         Assert.Equal(120, c.Frames);
         Assert.Equal("shot.png", c.Screenshot);
         Assert.Equal(Path.GetFullPath("/tmp/d"), c.DataDirectory);
@@ -19,7 +20,10 @@ public sealed class CommandLineTests
         Assert.True(c.FixedStep);
         Assert.True(c.Uncapped);
         Assert.Equal("t.csv", c.Timings);
+        Assert.Equal("https://config.example/game.json", c.RemoteConfig);
+        Assert.Equal("store_ads", c.InstallSource);
         Assert.False(c.Help);
+        Assert.Equal(Path.GetFullPath("remote.json"), CommandLine.Parse(["--remote-config=remote.json"]).RemoteConfig);
     }
 
     [Fact]
@@ -34,6 +38,8 @@ public sealed class CommandLineTests
         Assert.False(c.FixedStep);
         Assert.False(c.Uncapped);
         Assert.Null(c.Timings);
+        Assert.Null(c.RemoteConfig);
+        Assert.Null(c.InstallSource);
     }
 
     [Theory]
@@ -46,6 +52,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.jpg", "PNG")]
     [InlineData("--scene", " ", "needs a value")]
     [InlineData("--bogus", "1", "unknown switch")]
+    [InlineData("--remote-config", "ftp://config.example/game.json", "http or https")]
+    [InlineData("--install-source", "two\nlines", "control characters")]
     public void BadValuesAreRefusedWithAReason(string name, string value, string reason)
     {
         var ex = Assert.Throws<FormatException>(() => CommandLine.Parse([name, value]));

@@ -27,10 +27,12 @@ public sealed class StartupSceneTests
         using var t = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies);
         Assert.Equal(StartupScene.Name, t.Runtime.Scenes.ActiveSceneName);
 
-        t.Steps(5);
+        for (int i = 0; i < 60 && !Initializer.Instance.IsInitialized; i++) t.Step();
 
         Assert.True(Initializer.Instance.IsInitialized);
-        Assert.Equal(3, Initializer.Instance.InitializationStepsGroups.Sum(g => g.InitializationSteps.Count));
+        var listed = JObject.Parse(File.ReadAllText(Path.Combine(HeadlessGameHost.RepositoryAssets, StartupScene.StepsAsset + ".json")))
+            .SelectTokens("_initializationStepsGroups[*].initializationSteps[*]").Count();
+        Assert.Equal(listed, Initializer.Instance.InitializationStepsGroups.Sum(g => g.InitializationSteps.Count));
         var bar = t.Runtime.FindObjectsOfType<Image>().Single(i => i.Name == "Fill");
         Assert.Equal(1f, bar.FillAmount);
         Assert.Contains(t.Runtime.FindObjectsOfType<Text>(), text => text.Value == "ready");
