@@ -1,4 +1,5 @@
 using DeZidazo.Core;
+using Engine.Core;
 
 namespace DeZidazo.Parameterization;
 
