@@ -120,6 +120,7 @@ public sealed class ConfigsDefaultsTests
         using var t = new HeadlessGameHost();
         SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
         MediaSourceAdsConfig.RegisterType();
+        DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
         Assert.True(Configs.Get(ConfigsNames.InterstitialAdsNoticeShowTime).AsJsonFloat() > 0f);
         Assert.IsType<DefaultConfigValue>(Configs.Default.All[ConfigsNames.InterstitialAdsNoticeShowTime]);
