@@ -11,8 +11,8 @@ public sealed class TutorialConfigDefaultsTests
     public void TheShippedDefaultsLetACutLevelReadItsTutorialRecord()
     {
         using var t = new HeadlessGameHost();
-        // Every type the shipped defaults name, so the result does not hang on which tests ran before.
-        SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
+        // The start hooks that register the assets the shipped defaults name.
+        LevelsOrder.RegisterType();
         DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
