@@ -6,7 +6,7 @@ namespace DeZidazo.Core;
 /// Static state that belongs to one engine runtime: it is made again when another runtime becomes current,
 /// so every run (and every test) starts from a fresh state. Safe to read from any thread.
 /// </summary>
-internal sealed class RuntimeBound<T> where T : class
+public sealed class RuntimeBound<T> where T : class
 {
     readonly Func<T> _create;
     readonly object _gate = new();

@@ -102,6 +102,7 @@ public sealed class GamePersistenceInitializationTests : IDisposable
     public void TheShippedStartUpStepsAreAllKnownAndKeepTheRequiredOrder()
     {
         GamePersistenceInitialization.RegisterStepType();
+        DeZidazo.Rating.RateUsInitialization.RegisterStepType();
         var asset = _t.Runtime.Assets.LoadSettings<InitializationStepsAsset>("Startup/InitializationSteps")!;
         var listed = JObject.Parse(_t.Runtime.Assets.LoadText("Startup/InitializationSteps.json")!)
             .SelectTokens("_initializationStepsGroups[*].initializationSteps[*].type").Select(t => (string)t!).ToArray();
