@@ -43,6 +43,8 @@ public static class Program
             Seed = options.Seed,
             Platform = new RaylibPlatform(),
             EchoLog = true,
+            Locale = options.Language,
+            Region = options.Region,
 #if DEBUG
             DevelopmentBuild = true,
 #endif

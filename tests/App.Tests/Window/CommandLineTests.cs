@@ -9,7 +9,8 @@ public sealed class CommandLineTests
     {
         var c = CommandLine.Parse(["--frames", "120", "--screenshot=shot.png", "--data-dir", "/tmp/d", "--seed", "-7",
             "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv",
-            "--remote-config", "https://config.example/game.json", "--install-source=  store_ads "]);
+            "--remote-config", "https://config.example/game.json", "--install-source=  store_ads ",
+            "--lang", "he_IL", "--region=de"]);
         Assert.Equal(120, c.Frames);
         Assert.Equal("shot.png", c.Screenshot);
         Assert.Equal(Path.GetFullPath("/tmp/d"), c.DataDirectory);
@@ -22,6 +23,8 @@ public sealed class CommandLineTests
         Assert.Equal("t.csv", c.Timings);
         Assert.Equal("https://config.example/game.json", c.RemoteConfig);
         Assert.Equal("store_ads", c.InstallSource);
+        Assert.Equal("he-IL", c.Language);
+        Assert.Equal("DE", c.Region);
         Assert.False(c.Help);
         Assert.Equal(Path.GetFullPath("remote.json"), CommandLine.Parse(["--remote-config=remote.json"]).RemoteConfig);
     }
@@ -51,6 +54,9 @@ public sealed class CommandLineTests
     [InlineData("--seed", "x", "whole number")]
     [InlineData("--screenshot", "shot.jpg", "PNG")]
     [InlineData("--scene", " ", "needs a value")]
+    [InlineData("--lang", "en US", "language code")]
+    [InlineData("--lang", "../x", "language code")]
+    [InlineData("--region", "DEU", "two-letter")]
     [InlineData("--bogus", "1", "unknown switch")]
     [InlineData("--remote-config", "ftp://config.example/game.json", "http or https")]
     [InlineData("--install-source", "two\nlines", "control characters")]

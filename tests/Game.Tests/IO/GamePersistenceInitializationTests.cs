@@ -101,6 +101,7 @@ public sealed class GamePersistenceInitializationTests : IDisposable
     [Fact]
     public void TheShippedStartUpStepsAreAllKnownAndKeepTheRequiredOrder()
     {
+        // The app's start hooks register the step types that their owners declare.
         GamePersistenceInitialization.RegisterStepType();
         DeZidazo.Rating.RateUsInitialization.RegisterStepType();
         var asset = _t.Runtime.Assets.LoadSettings<InitializationStepsAsset>("Startup/InitializationSteps")!;

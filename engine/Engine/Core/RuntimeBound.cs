@@ -1,6 +1,4 @@
-using Engine.Core;
-
-namespace DeZidazo.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// Static state that belongs to one engine runtime: it is made again when another runtime becomes current,
@@ -13,8 +11,10 @@ public sealed class RuntimeBound<T> where T : class
     Runtime? _owner;
     T? _value;
 
+    /// <param name="create">Makes the state for a runtime, the first time that runtime asks for it.</param>
     public RuntimeBound(Func<T> create) => _create = create;
 
+    /// <summary>The state of the current runtime, made on first use.</summary>
     public T Value
     {
         get
