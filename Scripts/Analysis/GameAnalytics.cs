@@ -5,6 +5,7 @@ using DeZidazo.Analysis;
 using DeZidazo.Core;
 using DeZidazo.IO;
 using DeZidazo.Logging;
+using Engine.Core;
 using Engine.Timing;
 using Gameplay;
 using Gameplay.Skins;
