@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Raylib;
 
 namespace SpongeBands;
 
@@ -7,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
-        + " [--fixed-step] [--uncapped] [--timings FILE.csv]";
+        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--antialias smooth|msaa|off]";
 
     /// <summary>The game clock's step per frame under <c>--fixed-step</c>: the game's own frame rate.</summary>
     public const double FixedStepSeconds = 1.0 / 30.0;
@@ -40,6 +41,9 @@ public sealed class CommandLine
 
     /// <summary>CSV file that receives where each frame's time went.</summary>
     public string? Timings { get; private set; }
+
+    /// <summary>Edge smoothing asked for; null leaves the window's default (<see cref="Antialiasing.Smooth"/>).</summary>
+    public Antialiasing? Antialias { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -94,13 +98,22 @@ public sealed class CommandLine
                 case "--replay": NotEmpty(name, value); result.Replay = value; break;
                 case "--record": NotEmpty(name, value); result.Record = value; break;
                 case "--timings": NotEmpty(name, value); result.Timings = value; break;
+                case "--antialias":
+                    result.Antialias = value switch
+                    {
+                        "smooth" => Antialiasing.Smooth,
+                        "msaa" => Antialiasing.Multisample,
+                        "off" => Antialiasing.Off,
+                        _ => throw new FormatException("--antialias is smooth, msaa or off, not '" + value + "'."),
+                    };
+                    break;
             }
         }
         return result;
     }
 
     static bool IsKnown(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings" or "--antialias";
 
     static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped";
 

@@ -42,9 +42,11 @@ public sealed class CamerasPart : ScenePart
         sun.Intensity = 1.05f;
         sun.Transform.WorldRotation = Rotation.Euler(62f, -30f, 0f);
 
+        // The table fills the screen: lit at its vertices (a fine grid, so its soft light still varies smoothly),
+        // it costs a software renderer a small part of what lighting each of its pixels would.
         var table = new GameObject("Table") { Layer = EnvironmentLayer };
-        table.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(new Vector2(40f, 40f), 2);
-        table.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shaders.Lit, "Table") { Color = new Color(0.80f, 0.70f, 0.58f) };
+        table.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(new Vector2(40f, 40f), 40);
+        table.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shaders.LitPerVertex, "Table") { Color = new Color(0.80f, 0.70f, 0.58f) };
 
         _controller = new GameObject("Cameras").AddComponent<CameraController>();
     }

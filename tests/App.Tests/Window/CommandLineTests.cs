@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void ReadsEverySwitchInBothForms()
     {
         var c = CommandLine.Parse(["--frames", "120", "--screenshot=shot.png", "--data-dir", "/tmp/d", "--seed", "-7",
-            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv"]);
+            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv", "--antialias", "msaa"]);
         Assert.Equal(120, c.Frames);
         Assert.Equal("shot.png", c.Screenshot);
         Assert.Equal(Path.GetFullPath("/tmp/d"), c.DataDirectory);
@@ -19,6 +19,7 @@ public sealed class CommandLineTests
         Assert.True(c.FixedStep);
         Assert.True(c.Uncapped);
         Assert.Equal("t.csv", c.Timings);
+        Assert.Equal(Engine.Raylib.Antialiasing.Multisample, c.Antialias);
         Assert.False(c.Help);
     }
 
@@ -46,6 +47,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "shot.jpg", "PNG")]
     [InlineData("--scene", " ", "needs a value")]
     [InlineData("--bogus", "1", "unknown switch")]
+    [InlineData("--antialias", "4x", "smooth, msaa or off")]
     public void BadValuesAreRefusedWithAReason(string name, string value, string reason)
     {
         var ex = Assert.Throws<FormatException>(() => CommandLine.Parse([name, value]));
