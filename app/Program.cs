@@ -43,10 +43,13 @@ public static class Program
             Seed = options.Seed,
             Platform = new RaylibPlatform(),
             EchoLog = true,
+            Locale = options.Language,
+            Region = options.Region,
 #if DEBUG
             DevelopmentBuild = true,
 #endif
         });
+        UseOutsideServices(options);
         // The desktop ad network and its header-bidding exchange stand in for the mobile services.
         Sdk.Ads.AdMediation.Use(new Sdk.Ads.Desktop.DesktopAdMediation());
         Sdk.Ads.HeaderBidding.HeaderBiddingService.Use(new Sdk.Ads.HeaderBidding.DesktopHeaderBidding());
@@ -127,6 +130,13 @@ public static class Program
         };
         GameplayController.OnLevelCompleted += () => marks.Note("level_completed");
         GameplayController.OnLevelFailed += () => marks.Note("level_failed");
+    }
+
+    /// <summary>The local remote-configuration and attribution services with the sources the switches give.</summary>
+    public static void UseOutsideServices(CommandLine options)
+    {
+        Sdk.RemoteConfig.RemoteConfigService.UseSource(options.RemoteConfig);
+        Sdk.Attribution.AttributionService.Use(new Sdk.Attribution.LocalAttribution(Sdk.Analytics.AnalyticsJournal.Current, options.InstallSource));
     }
 
     static int Fail(int code, string message)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Core;
 using DeZidazo.Core;
 using DeZidazo.Logging;
+using DeZidazo.Rating;
+using DeZidazo.UI;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
@@ -19,7 +21,7 @@ namespace SpongeBands.Scenes;
 public static class StartupScene
 {
     public const string Name = "Startup";
-    public const string StepsAsset = "Startup/InitializationSteps";
+    public const string StepsAsset = InitializationStepsAsset.ShippedPath;
 
     static readonly Color Background = new(0.32f, 0.55f, 0.66f);
     static readonly Color Card = new(0.97f, 0.95f, 0.90f);
@@ -60,9 +62,10 @@ public static class StartupScene
         var initializer = new GameObject("Initializer").AddComponent<Initializer>();
         initializer.InitializeOnAwake = true;
         initializer.CoreCanvas = coreCanvas;
-        var steps = Runtime.Current.Assets.LoadSettings<InitializationStepsAsset>(StepsAsset);
-        if (steps == null) Log.Error("Startup", "No start-up steps: " + StepsAsset + " could not be loaded.");
-        else initializer.InitializationStepsGroups.AddRange(steps.InitializationStepsGroups);
+        initializer.TimerPrefab = TimerTemplate.Create();
+        initializer.QuestionPopupPrefab = QuestionPopupTemplate.Create();
+        initializer.RateUsPrefab = RateUsTemplate.Create();
+        initializer.InitializationStepsGroups.AddRange(InitializationStepsAsset.LoadGroups(Runtime.Current.Assets, StepsAsset));
 
         var splash = canvasObject.AddComponent<SplashScreenView>();
         splash.loadingBar = bar;

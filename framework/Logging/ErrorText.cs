@@ -40,6 +40,13 @@ public static class ErrorText
         return text[..cut] + "…";
     }
 
+    /// <summary>The text with the player's home folder written as "~".</summary>
+    public static string WithoutHome(string text)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 ? text.Replace(home, "~", StringComparison.Ordinal) : text;
+    }
+
     /// <summary>Only the last part of a path, so that no home folder reaches the log.</summary>
     public static string FileName(string? path) => Bound(Path.GetFileName(path ?? ""));
 }
