@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Raylib;
 
 namespace SpongeBands;
 
@@ -7,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
-        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--remote-config URL|FILE] [--install-source NAME] [--lang CODE] [--region CC]";
+        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--antialias smooth|msaa|off] [--remote-config URL|FILE] [--install-source NAME] [--lang CODE] [--region CC]";
 
     /// <summary>The game clock's step per frame under <c>--fixed-step</c>: the game's own frame rate.</summary>
     public const double FixedStepSeconds = 1.0 / 30.0;
@@ -47,6 +48,8 @@ public sealed class CommandLine
     /// <summary>CSV file that receives where each frame's time went.</summary>
     public string? Timings { get; private set; }
 
+    /// <summary>Edge smoothing asked for; null leaves the window's default (<see cref="Antialiasing.Smooth"/>).</summary>
+    public Antialiasing? Antialias { get; private set; }
     /// <summary>Where remote configuration is fetched from: an http(s) address or a file (full path).</summary>
     public string? RemoteConfig { get; private set; }
 
@@ -116,6 +119,15 @@ public sealed class CommandLine
                     result.Region = value.ToUpperInvariant();
                     break;
                 case "--timings": NotEmpty(name, value); result.Timings = value; break;
+                case "--antialias":
+                    result.Antialias = value switch
+                    {
+                        "smooth" => Antialiasing.Smooth,
+                        "msaa" => Antialiasing.Multisample,
+                        "off" => Antialiasing.Off,
+                        _ => throw new FormatException("--antialias is smooth, msaa or off, not '" + value + "'."),
+                    };
+                    break;
                 case "--remote-config": result.RemoteConfig = RemoteConfigSource(value); break;
                 case "--install-source": result.InstallSource = InstallSourceName(value); break;
             }
@@ -125,7 +137,7 @@ public sealed class CommandLine
 
     static bool IsKnown(string name) =>
         name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings"
-            or "--remote-config" or "--install-source"
+            or "--antialias" or "--remote-config" or "--install-source"
             or "--lang" or "--region";
 
     static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped";

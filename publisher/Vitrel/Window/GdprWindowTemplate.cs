@@ -75,9 +75,9 @@ public static class GdprWindowTemplate
 
     static HindiBlockController HindiBlock(Transform card)
     {
-        var area = Box(card, "HindiBlock", new Vector2(0.5f), new Vector2(0, 60), new Vector2(840, 640));
+        var area = Box(card, "HindiBlock", new Vector2(0.5f), new Vector2(0, 20), new Vector2(840, 560));
         var block = area.GameObject.AddComponent<HindiBlockController>();
-        (block.shortNameBlock, block.shortNameText, block.shortBlockHindi) = NameBlock(area, "ShortName", nameSize: 60, nameHeight: 90);
+        (block.shortNameBlock, block.shortNameText, block.shortBlockHindi) = NameBlock(area, "ShortName", nameSize: 60, nameHeight: 80);
         (block.longNameBlock, block.longNameText, block.longBlockHindi) = NameBlock(area, "LongName", nameSize: 48, nameHeight: 130);
         area.GameObject.SetActive(false);
         return block;
@@ -87,7 +87,9 @@ public static class GdprWindowTemplate
     {
         var block = Stretch(area, name);
         var company = Label(Box(block, "CompanyName", new Vector2(0.5f, 1), new Vector2(0, -nameHeight / 2), new Vector2(840, nameHeight)), nameSize, Ink, bold: true, maxSize: nameSize);
-        var hindi = Label(Box(block, "Text", new Vector2(0.5f, 0), new Vector2(0, (640 - nameHeight - 20) / 2), new Vector2(840, 640 - nameHeight - 20)), 46, Ink, maxSize: 48, minSize: 24);
+        float height = 560 - nameHeight - 20;
+        var hindi = Label(Box(block, "Text", new Vector2(0.5f, 1), new Vector2(0, -nameHeight - 20 - height / 2), new Vector2(840, height)), 46, Ink, maxSize: 48, minSize: 24);
+        hindi.Alignment = TextAnchor.UpperCenter; // right under the name
         hindi.LineSpacing = 1.15f;
         hindi.GameObject.AddComponent<hindiGlyph>();
         block.GameObject.SetActive(false);
