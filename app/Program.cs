@@ -43,10 +43,13 @@ public static class Program
             Seed = options.Seed,
             Platform = new RaylibPlatform(),
             EchoLog = true,
+            Locale = options.Language,
+            Region = options.Region,
 #if DEBUG
             DevelopmentBuild = true,
 #endif
         });
+        UseOutsideServices(options);
         // The desktop ad network and its header-bidding exchange stand in for the mobile services.
         Sdk.Ads.AdMediation.Use(new Sdk.Ads.Desktop.DesktopAdMediation());
         Sdk.Ads.HeaderBidding.HeaderBiddingService.Use(new Sdk.Ads.HeaderBidding.DesktopHeaderBidding());
@@ -81,6 +84,8 @@ public static class Program
             var window = RaylibWindow.TryOpen(runtime, new WindowOptions
             {
                 Title = Title,
+                Width = options.Size?.Width ?? 540,
+                Height = options.Size?.Height ?? 960,
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 Replay = replay,
@@ -88,12 +93,13 @@ public static class Program
                 FixedStep = options.FixedStep ? CommandLine.FixedStepSeconds : null,
                 Uncapped = options.Uncapped,
                 Timings = timings,
+                Antialias = options.Antialias ?? Antialiasing.Smooth,
             }, out var error);
             if (window == null) return Fail(1, error);
             using (window)
             {
                 if (timings != null) DescribeRun(timings, runtime, options);
-                window.AddPass(new SceneDrawPass());
+                window.AddPass(new SceneDrawPass(smoothEdges: (options.Antialias ?? Antialiasing.Smooth) == Antialiasing.Smooth));
                 window.AddPass(new Engine.Raylib.UI.UiDrawPass());
                 using var audio = RaylibAudioBackend.Install(runtime);
                 window.AddPass(new TextOverlayPass());
@@ -108,7 +114,7 @@ public static class Program
     static void DescribeRun(TimingDump timings, Runtime runtime, CommandLine options)
     {
         timings.Comment("renderer=" + DeviceInfo.GraphicsDeviceName);
-        timings.Comment("window=" + runtime.Screen.Width + "x" + runtime.Screen.Height);
+        timings.Comment("window=" + runtime.Screen.Width + "x" + runtime.Screen.Height + " antialias=" + (options.Antialias ?? Antialiasing.Smooth).ToString().ToLowerInvariant());
         timings.Comment("fixed_step=" + (options.FixedStep ? "1/30" : "off") + " uncapped=" + (options.Uncapped ? "yes" : "no")
             + " scene=" + (options.Scene ?? SceneList.First) + " replay=" + (options.Replay ?? "none"));
         var marks = runtime.Timings;
@@ -126,6 +132,13 @@ public static class Program
         };
         GameplayController.OnLevelCompleted += () => marks.Note("level_completed");
         GameplayController.OnLevelFailed += () => marks.Note("level_failed");
+    }
+
+    /// <summary>The local remote-configuration and attribution services with the sources the switches give.</summary>
+    public static void UseOutsideServices(CommandLine options)
+    {
+        Sdk.RemoteConfig.RemoteConfigService.UseSource(options.RemoteConfig);
+        Sdk.Attribution.AttributionService.Use(new Sdk.Attribution.LocalAttribution(Sdk.Analytics.AnalyticsJournal.Current, options.InstallSource));
     }
 
     static int Fail(int code, string message)

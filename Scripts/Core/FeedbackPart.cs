@@ -3,13 +3,13 @@ using Engine.Scenes;
 
 namespace Core;
 
-/// <summary>The game's sounds and haptics: one object with the sound controller and the vibration controller.</summary>
+/// <summary>The game's sounds and haptics: one object with the sound controller, its sounds loaded, and the vibration controller.</summary>
 public sealed class FeedbackPart : ScenePart
 {
     public override void Build(ScenePartBuild build)
     {
         var feedback = new GameObject("Feedback");
-        feedback.AddComponent<SoundController>();
+        feedback.AddComponent<SoundController>().LoadDefaultSounds();
         feedback.AddComponent<VibrationController>();
     }
 }

@@ -10,7 +10,8 @@ namespace Core;
 
 /// <summary>
 /// Level assets whose materials are colours of pictures/palette.json: "palette/sponges/Name" is a sponge
-/// material with that main colour, "palette/bands/Name" a band material with its dark and light tones.
+/// material with that main colour over the sponges' pore texture, "palette/bands/Name" a band material with
+/// its dark and light tones.
 /// Other paths and every sprite go to the plain level asset source.
 /// </summary>
 public sealed class PaletteMaterials : ILevelAssetSource
@@ -19,11 +20,17 @@ public sealed class PaletteMaterials : ILevelAssetSource
     public const string SpongePrefix = "palette/sponges/";
     public const string BandPrefix = "palette/bands/";
 
+    /// <summary>The pore texture every sponge colour is drawn over, tiled this many times across the top.</summary>
+    public const string PoresPath = "sponges/pores.png";
+    public const float PoresTiling = 1.6f;
+
     const string Module = "LevelFile";
 
     readonly LevelAssetSource _plain;
     readonly Dictionary<string, Color> _sponges = new(StringComparer.Ordinal);
     readonly Dictionary<string, (Color Dark, Color Light)> _bands = new(StringComparer.Ordinal);
+    Texture2D? _pores;
+    bool _poresLoaded;
 
     /// <param name="store">The asset folder; null takes the running engine's.</param>
     public PaletteMaterials(AssetStore? store = null)
@@ -60,6 +67,11 @@ public sealed class PaletteMaterials : ILevelAssetSource
         {
             if (_sponges.TryGetValue(path[SpongePrefix.Length..], out var color)) material.Color = color;
             else Log.Warning(Module, "The palette has no sponge colour for '" + path + "'.");
+            if (Pores() is { } pores)
+            {
+                material.MainTexture = pores;
+                material.MainTextureScale = new System.Numerics.Vector2(PoresTiling, PoresTiling);
+            }
         }
         else if (path.StartsWith(BandPrefix, StringComparison.Ordinal))
         {
@@ -76,6 +88,16 @@ public sealed class PaletteMaterials : ILevelAssetSource
     }
 
     public Sprite? LoadSprite(string path) => _plain.LoadSprite(path);
+
+    // One texture for every sponge colour, read once.
+    Texture2D? Pores()
+    {
+        if (_poresLoaded) return _pores;
+        _poresLoaded = true;
+        _pores = _plain.LoadSprite(PoresPath)?.Texture;
+        if (_pores != null) _pores.Repeat = true;
+        return _pores;
+    }
 
     static Color ReadColor(JToken c) => new((float)c["R"]!, (float)c["G"]!, (float)c["B"]!, c["A"] is { } a ? (float)a : 1f);
 }

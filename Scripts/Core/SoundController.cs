@@ -71,6 +71,11 @@ public sealed class SoundController : Component
     public void PlayStampSound() => PlayFirst(SoundType.Stamp);
     public void PlayCutSound() => PlayFirst(SoundType.Cut);
 
+    /// <summary>A sound of a type beyond the named four: the level-end effects' win and lose, a button press.</summary>
+    public void PlaySound(SoundType type) => PlayFirst(type);
+
+    public void PlayButtonSound() => PlayFirst(SoundType.Button);
+
     /// <summary>The snap of a laid band: the snap sounds take turns.</summary>
     public void PlayBandReleaseSound()
     {
@@ -111,7 +116,7 @@ public sealed class SoundController : Component
             }
     }
 
-    /// <summary>The game's sounds from assets/sounds: "fall", "jump", "stamp", "cut", "snap_1".."snap_4"; a missing file only logs.</summary>
+    /// <summary>The game's sounds from assets/sounds: "fall", "jump", "stamp", "cut", "win", "lose", "button", "snap_1".."snap_4"; a missing file only logs.</summary>
     public void LoadDefaultSounds()
     {
         var sounds = new List<SoundData>();
@@ -119,6 +124,9 @@ public sealed class SoundController : Component
         Add(sounds, SoundType.SpongeJump, "jump", 1f);
         Add(sounds, SoundType.Stamp, "stamp", 1f);
         Add(sounds, SoundType.Cut, "cut", 1f);
+        Add(sounds, SoundType.Win, "win", 1f);
+        Add(sounds, SoundType.Lose, "lose", 1f);
+        Add(sounds, SoundType.Button, "button", 0.8f);
         _sounds = sounds.ToArray();
         var snaps = new List<SoundData>();
         for (int i = 1; i <= 4; i++) Add(snaps, SoundType.Snap, "snap_" + i, 1f);

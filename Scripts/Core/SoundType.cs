@@ -8,4 +8,9 @@ public enum SoundType
     Stamp = 2,
     Snap = 3,
     Cut = 4,
+
+    // The level-end effects' and the buttons' sounds, after the puzzle's own.
+    Win = 5,
+    Lose = 6,
+    Button = 7,
 }

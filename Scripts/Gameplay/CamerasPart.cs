@@ -9,8 +9,8 @@ namespace Gameplay;
 
 /// <summary>
 /// The table the game is played on: the environment camera (which alone draws the table, under everything
-/// else), the gameplay camera over it, the sun, the table and the camera controller that places both
-/// cameras for each sponge shape. Listed after the sponge, whose settings give the cameras' first view.
+/// else) with the background picture for the screen's shape, the gameplay camera over it, the sun and the
+/// camera controller that places both cameras for each sponge shape. Listed after the sponge, whose settings give the cameras' first view.
 /// </summary>
 public sealed class CamerasPart : ScenePart
 {
@@ -42,9 +42,16 @@ public sealed class CamerasPart : ScenePart
         sun.Intensity = 1.05f;
         sun.Transform.WorldRotation = Rotation.Euler(62f, -30f, 0f);
 
+        // The table is the background picture for the screen's shape, filling the environment camera's view.
         var table = new GameObject("Table") { Layer = EnvironmentLayer };
-        table.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(new Vector2(40f, 40f), 2);
-        table.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shaders.Lit, "Table") { Color = new Color(0.80f, 0.70f, 0.58f) };
+        table.Transform.SetParent(environmentCamera.Transform, false);
+        table.AddComponent<MeshFilter>().Mesh = MeshBuilder.Quad(Vector2.One);
+        var tableRenderer = table.AddComponent<MeshRenderer>();
+        tableRenderer.SharedMaterial = new Material(Shaders.Unlit, "Table") { Color = Color.White };
+        table.AddComponent<Backdrop>();
+        var skin = table.AddComponent<GenericSkinController>();
+        skin.MeshRenderer = tableRenderer;
+        skin.LoadDefaultTextures();
 
         _controller = new GameObject("Cameras").AddComponent<CameraController>();
     }

@@ -196,28 +196,12 @@ public static class Engine3DScene
 
     // --- Procedural textures ---------------------------------------------------------------------------
 
-    static Texture2D PoreTexture()
+    // The game's pore texture (made by tools/sponges), the one the shipped sponges are drawn with.
+    static Texture2D? PoreTexture()
     {
-        var t = new Texture2D(256, 256, "Pores") { Repeat = true };
-        var rng = new Random(5);
-        t.Fill(Color.White);
-        for (int n = 0; n < 900; n++)
-        {
-            int cx = rng.Next(256), cy = rng.Next(256);
-            float r = 1.2f + rng.NextSingle() * 3.2f;
-            for (int y = (int)(cy - r) - 1; y <= cy + r + 1; y++)
-                for (int x = (int)(cx - r) - 1; x <= cx + r + 1; x++)
-                {
-                    float d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / r;
-                    if (d >= 1f) continue;
-                    int px = (x + 256) % 256, py = (y + 256) % 256;
-                    var c = t.GetPixel(px, py);
-                    float k = 1f - 0.22f * (1f - d * d);
-                    t.SetPixel(px, py, new Color(c.R * k, c.G * k, c.B * k * 0.97f, 1f));
-                }
-        }
-        t.Apply();
-        return t;
+        var texture = Texture2D.Load(Core.PaletteMaterials.PoresPath);
+        if (texture != null) texture.Repeat = true;
+        return texture;
     }
 
     static Texture2D WoodTexture()

@@ -44,8 +44,8 @@ public static class SpongeLabScene
         // The table the sponge lies on hides the part of each band that runs under it.
         var table = new GameObject("Table");
         table.Transform.Position = new Vector3(0f, 0.59f, 0f);
-        table.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(new Vector2(30f, 30f), 2);
-        table.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shaders.Lit, "Table") { Color = new Color(0.80f, 0.70f, 0.58f) };
+        table.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(new Vector2(30f, 30f), 30);
+        table.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shaders.LitPerVertex, "Table") { Color = new Color(0.80f, 0.70f, 0.58f) };
 
         var touchArea = new GameObject("TouchArea") { Layer = ProjectLayers.TouchArea };
         touchArea.Transform.Position = new Vector3(0f, 0.999f, 0f);
@@ -259,27 +259,11 @@ public static class SpongeLabScene
             return material;
         }
 
-        static Texture2D PoreTexture()
+        // The game's pore texture (made by tools/sponges), the one the shipped sponges are drawn with.
+        static Texture2D? PoreTexture()
         {
-            var texture = new Texture2D(128, 128, "Lab pores") { Repeat = true };
-            var rng = new Random(7);
-            texture.Fill(Color.White);
-            for (int n = 0; n < 420; n++)
-            {
-                int cx = rng.Next(128), cy = rng.Next(128);
-                float r = 0.8f + rng.NextSingle() * 2.2f;
-                for (int y = (int)(cy - r) - 1; y <= cy + r + 1; y++)
-                    for (int x = (int)(cx - r) - 1; x <= cx + r + 1; x++)
-                    {
-                        float d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / r;
-                        if (d >= 1f) continue;
-                        int px = (x + 128) % 128, py = (y + 128) % 128;
-                        var c = texture.GetPixel(px, py);
-                        float k = 1f - 0.2f * (1f - d * d);
-                        texture.SetPixel(px, py, new Color(c.R * k, c.G * k, c.B * k * 0.96f, 1f));
-                    }
-            }
-            texture.Apply();
+            var texture = Texture2D.Load(Core.PaletteMaterials.PoresPath);
+            if (texture != null) texture.Repeat = true;
             return texture;
         }
     }

@@ -21,7 +21,7 @@ namespace SpongeBands.Scenes;
 public static class StartupScene
 {
     public const string Name = "Startup";
-    public const string StepsAsset = "Startup/InitializationSteps";
+    public const string StepsAsset = InitializationStepsAsset.ShippedPath;
 
     static readonly Color Background = new(0.32f, 0.55f, 0.66f);
     static readonly Color Card = new(0.97f, 0.95f, 0.90f);
@@ -65,9 +65,7 @@ public static class StartupScene
         initializer.TimerPrefab = TimerTemplate.Create();
         initializer.QuestionPopupPrefab = QuestionPopupTemplate.Create();
         initializer.RateUsPrefab = RateUsTemplate.Create();
-        var steps = Runtime.Current.Assets.LoadSettings<InitializationStepsAsset>(StepsAsset);
-        if (steps == null) Log.Error("Startup", "No start-up steps: " + StepsAsset + " could not be loaded.");
-        else initializer.InitializationStepsGroups.AddRange(steps.InitializationStepsGroups);
+        initializer.InitializationStepsGroups.AddRange(InitializationStepsAsset.LoadGroups(Runtime.Current.Assets, StepsAsset));
 
         var splash = canvasObject.AddComponent<SplashScreenView>();
         splash.loadingBar = bar;

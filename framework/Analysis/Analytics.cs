@@ -2,6 +2,7 @@ using System.Globalization;
 using DeZidazo.Core;
 using DeZidazo.Logging;
 using DeZidazo.Parameterization;
+using Engine.Core;
 using Sdk.Ads;
 
 namespace DeZidazo.Analysis;

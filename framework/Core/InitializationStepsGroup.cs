@@ -11,6 +11,12 @@ public sealed class InitializationStepsGroup
     {
         SettingsTypeRegistry<InitializableStepAsset>.Register<PersistenceInitialization>();
         SettingsTypeRegistry<InitializableStepAsset>.Register<ApplicationInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.FirebaseInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.FirebaseDebugViewInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.FacebookInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.AppsFlyerInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<Parameterization.FirebaseRemoteConfigsInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<DeZidazo.Core.Consents.UserConsentInitialization>();
     }
 
     /// <summary>For the author only.</summary>

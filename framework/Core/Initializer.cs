@@ -13,7 +13,8 @@ namespace DeZidazo.Core;
 /// The start-up component. It clones the framework views under the persistent canvas, runs the step groups
 /// in order (the steps of a group at the same time, the next group once all of them have finished), reports
 /// progress after every finished step, runs the queued post actions, and then sets <see cref="IsInitialized"/>.
-/// A step that throws is logged and counts as finished, so the start-up always ends.
+/// A step that fails (in its own code or in a wait it yielded) is logged and ends without counting as finished,
+/// so the start-up always ends and never reports a step as done that was not.
 /// </summary>
 public sealed class Initializer : Behaviour
 {
@@ -147,23 +148,56 @@ public sealed class Initializer : Behaviour
         InitializationStepCompleted.Invoke(new StepInfo(null, totalSteps, totalSteps, 1f, true));
     }
 
-    // Drives the step's routine by hand so that an exception in it ends only the step, which then counts as finished.
+    // Drives the step's routine by hand, nested routines included, so that a failure anywhere in it (its own
+    // code, a routine it yielded, a wait condition, an awaited task) ends the step at once. A failed step is
+    // logged and does not count as finished: no progress record, no technical event; the start-up goes on.
     IEnumerator RunStep(InitializableStepAsset step, int totalSteps)
     {
-        IEnumerator? routine = null;
-        try { routine = step.InitializeEnumerator(); }
-        catch (Exception ex) { LogStepFailure(step, ex); }
-        while (routine != null)
+        var routines = new Stack<IEnumerator>();
+        Exception? failure = null;
+        try { routines.Push(step.InitializeEnumerator() ?? throw new InvalidOperationException("The step gave no routine.")); }
+        catch (Exception ex) { failure = ex; }
+
+        while (failure == null && routines.Count > 0)
         {
+            var routine = routines.Peek();
             bool moved;
             try { moved = routine.MoveNext(); }
             catch (Exception ex)
             {
-                LogStepFailure(step, ex);
+                failure = ex;
                 break;
             }
-            if (!moved) break;
-            yield return routine.Current;
+            if (!moved)
+            {
+                routines.Pop();
+                continue;
+            }
+            switch (routine.Current)
+            {
+                case IEnumerator nested:
+                    routines.Push(nested); // runs at once, as the engine runs a nested routine
+                    break;
+                case CustomWait wait:
+                    var guarded = new GuardedWait(wait);
+                    yield return guarded;
+                    failure = guarded.Failure;
+                    break;
+                case Task task:
+                    yield return task;
+                    if (task.IsFaulted || task.IsCanceled) failure = task.Exception?.GetBaseException() ?? new TaskCanceledException(task);
+                    break;
+                default:
+                    yield return routine.Current;
+                    break;
+            }
+        }
+
+        if (failure != null)
+        {
+            Log.Error(Module, "Start-up step " + step.GetType().Name + " failed and the start-up goes on without it: " +
+                              ErrorText.Bound(ErrorText.WithoutHome(failure.GetType().Name + ": " + failure.Message), 400));
+            yield break;
         }
 
         int n = _initializationStepNumber;
@@ -172,8 +206,25 @@ public sealed class Initializer : Behaviour
         _initializationStepNumber++;
     }
 
-    static void LogStepFailure(InitializableStepAsset step, Exception ex) =>
-        Log.Error(Module, "Start-up step " + step.GetType().Name + " failed and counts as finished: " + ex);
+    /// <summary>A step's wait whose condition failing ends the step instead of the whole routine host.</summary>
+    sealed class GuardedWait(CustomWait inner) : CustomWait
+    {
+        public Exception? Failure { get; private set; }
+
+        public override bool KeepWaiting
+        {
+            get
+            {
+                if (Failure != null) return false;
+                try { return inner.KeepWaiting; }
+                catch (Exception ex)
+                {
+                    Failure = ex;
+                    return false;
+                }
+            }
+        }
+    }
 
     void CloneViews()
     {

@@ -1,4 +1,5 @@
 using DeZidazo.IO;
+using Engine.Core;
 
 namespace DeZidazo.Core;
 

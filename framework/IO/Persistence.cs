@@ -1,5 +1,6 @@
 using DeZidazo.Core;
 using DeZidazo.Logging;
+using Engine.Core;
 using Engine.Services;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Services;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -6,7 +7,8 @@ namespace Sdk.Identity;
 
 /// <summary>
 /// The desktop identity provider: the install's app-scoped identifier is a random identifier made once and kept
-/// in identity.json in the data folder. It answers on a worker thread, as the platform's bridge does.
+/// in identity.json in the data folder. It answers in the next frame, on the main thread, so a launch takes the
+/// same frames every time.
 /// </summary>
 public sealed class LocalAppSetIdProvider : IAppSetIdProvider
 {
@@ -20,7 +22,7 @@ public sealed class LocalAppSetIdProvider : IAppSetIdProvider
     public void GetAppId(IAppSetIdListener callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        ThreadPool.QueueUserWorkItem(_ =>
+        Runtime.Current.MainThread.Post(_ =>
         {
             string id;
             try { id = ReadOrCreate(); }
@@ -30,7 +32,7 @@ public sealed class LocalAppSetIdProvider : IAppSetIdProvider
                 return;
             }
             callback.onSuccess(id);
-        });
+        }, null);
     }
 
     string ReadOrCreate()

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Services;
@@ -9,7 +10,7 @@ namespace Testing;
 /// <summary>
 /// The game without a window, for tests: one engine runtime on a manual clock that the test steps in fixed
 /// frames, the repository's assets, a temporary data folder (removed on dispose unless the test gave its own),
-/// preferences in memory and a recorder of the log. <see cref="Launch"/> boots a real scene list with its
+/// preferences in memory, a recording audio backend and a recorder of the log. <see cref="Launch"/> boots a real scene list with its
 /// start hooks; the plain constructor boots an empty scene for tests that build their own objects.
 /// </summary>
 public sealed class HeadlessGameHost : IDisposable
@@ -53,6 +54,8 @@ public sealed class HeadlessGameHost : IDisposable
             InMemoryPreferences = !options.FilePreferences,
             Seed = options.Seed,
         });
+        Audio = new RecordingAudioBackend(Runtime);
+        AudioSystem.Backend = Audio;
     }
 
     /// <summary>
@@ -83,6 +86,9 @@ public sealed class HeadlessGameHost : IDisposable
     public Runtime Runtime { get; }
     public ManualClock Clock { get; }
     public string DataDir { get; }
+
+    /// <summary>The runtime's audio backend: what the game played.</summary>
+    public RecordingAudioBackend Audio { get; }
 
     /// <summary>Every engine message logged since the host was made.</summary>
     public LogRecorder Log { get; }

@@ -7,7 +7,8 @@ using Gameplay;
 
 // Writes, from assets/sponges/outlines.json, the guide-line mask of every sponge shape
 // (assets/sponges/masks/NAME.png) and the sponge settings file (assets/sponges/SpongesSettings.json)
-// with each shape's camera positions. See assets/sponges/README.md.
+// with each shape's camera positions, and the sponges' pore texture (assets/sponges/pores.png).
+// See assets/sponges/README.md.
 // Usage: dotnet run --project tools/sponges [-- assets-folder]
 
 // The masks cover the 3 × 3 square the outlines fit in, at 100 pixels a unit.
@@ -61,7 +62,8 @@ for (int t = 0; t < types.Length; t++)
 }
 json.Append("  ]\n}\n");
 File.WriteAllText(Path.Combine(assets, "sponges", "SpongesSettings.json"), json.ToString());
-Console.WriteLine("Wrote " + types.Length + " masks and the sponge settings under " + Path.Combine(assets, "sponges"));
+File.WriteAllBytes(Path.Combine(assets, "sponges", "pores.png"), Sponges.PoreTexture.Png());
+Console.WriteLine("Wrote " + types.Length + " masks, the sponge settings and the pore texture under " + Path.Combine(assets, "sponges"));
 return 0;
 
 string Vector(Vector3 v) => string.Format(inv, "[{0}, {1}, {2}]", Round(v.X), Round(v.Y), Round(v.Z));

@@ -25,12 +25,13 @@ public sealed class GenericSkinController : Behaviour
     public Texture2D? SelectTexture(float aspect) =>
         aspect < NarrowBelow ? NarrowTexture : aspect > WideAbove ? WideTexture : DefaultTexture;
 
-    /// <summary>The pictures from assets/backgrounds; a missing file only logs.</summary>
+    /// <summary>The pictures from assets/backgrounds, left in their files until the window draws one; a missing file only logs.</summary>
     public void LoadDefaultTextures()
     {
-        DefaultTexture = Texture2D.Load("backgrounds/background_standard.png");
-        NarrowTexture = Texture2D.Load("backgrounds/background_tall.png");
-        WideTexture = Texture2D.Load("backgrounds/background_wide.png");
+        var pictures = new LevelAssetSource();
+        DefaultTexture = pictures.LoadSprite("backgrounds/background_standard.png")?.Texture;
+        NarrowTexture = pictures.LoadSprite("backgrounds/background_tall.png")?.Texture;
+        WideTexture = pictures.LoadSprite("backgrounds/background_wide.png")?.Texture;
     }
 
     protected override void Start()

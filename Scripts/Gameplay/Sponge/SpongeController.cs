@@ -2,6 +2,7 @@ using System.Numerics;
 using Core;
 using DeZidazo.Logging;
 using Engine.Core;
+using Engine.Decals;
 using Engine.Deformation;
 using Engine.Injection;
 using Engine.Rendering;
@@ -82,6 +83,10 @@ public sealed class SpongeController : Behaviour
         var deformer = spongeObject.AddComponent<MeshDeformer>();
         deformer.RecalculateCollider = true;
         deformer.UpdateWhenInvisible = true;
+
+        // The stamp's decals print onto the top only (the sides and the bottom share its texture coordinates).
+        var paint = spongeObject.AddComponent<PaintableSurface>();
+        paint.MaterialSlot = Sponge.TopMaterialIndex;
 
         _spongeMaterial = levelParameters.SpongeMaterial;
         if (Sponge.MeshRenderer is { } renderer)

@@ -48,6 +48,9 @@ public sealed class StampController : Component
     /// <summary>Without a stamp animator, seconds from the press to the end of the stamp.</summary>
     public float StampUpDuration { get; set; } = 0.5f;
 
+    /// <summary>How much larger than the picture its shadow print is.</summary>
+    public const float ShadowSpread = 1.04f;
+
     /// <summary>The stamp model of the running stamp, or none.</summary>
     public Stamp? StampModel => _stampModel;
 
@@ -90,6 +93,9 @@ public sealed class StampController : Component
         if (_stampSprite != null)
         {
             var texture = _stampSprite.Texture;
+            // The painters read the picture's pixels, which a level's picture keeps only in its file until then.
+            if (!texture.LoadPixels()) Log.Warning(Module, "The stamp picture " + texture.Name + " could not be read; nothing is printed.");
+            FitPrint();
             if (PaintDecal1 != null)
             {
                 PaintDecal1.Shape = texture;
@@ -119,11 +125,24 @@ public sealed class StampController : Component
         }
         if (StampAnimator == null)
         {
+            Log.Warning(Module, "No stamp animator: the stamp runs on its timer (the press after " + StampingDuration + " s, the end " + StampUpDuration + " s later).");
             _timedStamp?.Stop();
             _timedStamp = CoroutinesOwner.Instance.StartRoutine(TimedStamp());
             return;
         }
         StampAnimator.Play(StampAnimationEventListener.StampingState, 0, 0f);
+    }
+
+    // The print covers the square of the sponge's top that its own picture layer spans (the widest extent of
+    // the outline), so the decals lie exactly over that picture; the shadow reaches a little beyond it.
+    void FitPrint()
+    {
+        if (SpongeController?.Sponge?.MeshRenderer is not { } renderer) return;
+        var size = renderer.Bounds.Size;
+        float span = MathF.Max(size.X, size.Z);
+        if (span <= 0f) return;
+        if (PaintDecal1 != null) PaintDecal1.Size = new Vector2(span, span);
+        if (PaintDecal2 != null) PaintDecal2.Size = new Vector2(span, span) * ShadowSpread;
     }
 
     // Without the stamp holder the two steps follow the two durations.

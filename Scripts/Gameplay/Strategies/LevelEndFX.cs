@@ -1,13 +1,20 @@
+using Core;
 using DeZidazo.Core;
 using Engine.Core;
 using Engine.Particles;
 
 namespace Gameplay;
 
-/// <summary>One level-end effect: a set of particle systems that starts hidden and is played from its beginning.</summary>
+/// <summary>One level-end effect: a set of particle systems that starts hidden and is played from its beginning, with its sound.</summary>
 public sealed class LevelEndFX : Behaviour
 {
     ParticleSystem[] _particles = [];
+    SoundController? _soundController;
+
+    /// <summary>The sound the effect plays with its particles (through the game's sound switch); none by default.</summary>
+    public SoundType? Sound { get; set; }
+
+    public void Construct(SoundController soundController) => _soundController = soundController;
 
     /// <summary>The effect's particle systems; set by the scene.</summary>
     public ParticleSystem[] Particles
@@ -30,6 +37,7 @@ public sealed class LevelEndFX : Behaviour
     {
         foreach (var particles in _particles)
             if (EngineObject.IsAlive(particles)) particles.GameObject.SetActive(true);
+        if (Sound is { } sound) _soundController?.PlaySound(sound);
         DelayedAction.BySeconds(0.01f, Restart);
     }
 

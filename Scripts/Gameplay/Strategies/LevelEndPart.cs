@@ -1,10 +1,14 @@
+using Core;
 using Engine.Core;
 using Engine.Injection;
 using Engine.Scenes;
 
 namespace Gameplay;
 
-/// <summary>What the game modes end a level with: the win and lose effects, and the knife that takes a band back.</summary>
+/// <summary>
+/// What the game modes end a level with: the win effect (confetti and sparkles with the win sound), the lose
+/// effect (a grey puff with the lose sound), and the knife that takes a band back.
+/// </summary>
 public sealed class LevelEndPart : ScenePart
 {
     BoxCutter? _knife;
@@ -12,8 +16,10 @@ public sealed class LevelEndPart : ScenePart
     public override void Build(ScenePartBuild build)
     {
         var effects = new GameObject("Level End FX").AddComponent<LevelEndFXs>();
-        effects.WinFX = new GameObject("Win FX").AddComponent<LevelEndFX>();
-        effects.LoseFX = new GameObject("Lose FX").AddComponent<LevelEndFX>();
+        effects.WinFX = LevelEndParticles.CreateEffect(LevelEndParticles.CreateWin(), effects.Transform);
+        effects.WinFX.Sound = SoundType.Win;
+        effects.LoseFX = LevelEndParticles.CreateEffect(LevelEndParticles.CreateLose(), effects.Transform);
+        effects.LoseFX.Sound = SoundType.Lose;
 
         var knife = new GameObject("Knife");
         _knife = knife.AddComponent<BoxCutter>();

@@ -50,6 +50,22 @@ public sealed class Texture2D
     /// <summary>The RGBA8 bytes, bottom row first; null when the pixels are only in the asset file.</summary>
     public byte[]? Pixels => _pixels;
 
+    /// <summary>
+    /// Brings the pixels of an asset-backed texture into memory (decoding its PNG file), for code that reads
+    /// them; true when they are in memory afterwards.
+    /// </summary>
+    public bool LoadPixels()
+    {
+        if (_pixels != null) return true;
+        if (AssetPath == null || !Core.Runtime.HasCurrent) return false;
+        var bytes = Core.Runtime.Current.Assets.LoadBytes(AssetPath);
+        if (bytes == null || !Imaging.PngCodec.TryDecode(bytes, out var image, out _) || image == null) return false;
+        if (image.Width != Width || image.Height != Height) return false;
+        _pixels = FlipRows(image.Rgba, image.Width, image.Height);
+        Version++;
+        return true;
+    }
+
     /// <summary>Replaces all pixels (RGBA8, bottom row first).</summary>
     public void SetPixels(byte[] rgba)
     {

@@ -40,16 +40,28 @@ public sealed class AssetStore
 
     public bool Exists(string resourcePath) => Resolve(resourcePath) is { } p && File.Exists(p);
 
+    /// <summary>The text of a resource file; null when it is missing or cannot be read (a folder, a pipe, a link loop: logged).</summary>
     public string? LoadText(string resourcePath)
     {
         var p = Resolve(resourcePath);
-        return p != null && File.Exists(p) ? File.ReadAllText(p) : null;
+        if (p == null) return null;
+        var read = DataFile.ReadText(p);
+        return Found(read, resourcePath) ? read.Text : null;
     }
 
     public byte[]? LoadBytes(string resourcePath)
     {
         var p = Resolve(resourcePath);
-        return p != null && File.Exists(p) ? File.ReadAllBytes(p) : null;
+        if (p == null) return null;
+        var read = DataFile.ReadBytes(p, out var bytes);
+        return Found(read, resourcePath) ? bytes : null;
+    }
+
+    static bool Found(DataFileResult read, string resourcePath)
+    {
+        if (read.Status is DataFileStatus.NotAFile or DataFileStatus.Unreadable)
+            EngineLog.Error("Asset '" + resourcePath + "' could not be read (" + read.Problem + ").");
+        return read.Status == DataFileStatus.Read;
     }
 
     /// <summary>Names of the files in a resource folder (not recursive), sorted.</summary>
@@ -57,8 +69,16 @@ public sealed class AssetStore
     {
         var p = folder.Length == 0 ? Root : Resolve(folder);
         if (p == null || !Directory.Exists(p)) return [];
-        return Directory.GetFiles(p, "*" + extension).Select(Path.GetFileName).OfType<string>()
-            .OrderBy(n => n, StringComparer.Ordinal).ToArray();
+        try
+        {
+            return Directory.GetFiles(p, "*" + extension).Select(Path.GetFileName).OfType<string>()
+                .OrderBy(n => n, StringComparer.Ordinal).ToArray();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error("Asset folder '" + folder + "' could not be listed (" + DataFile.KindOf(ex) + ").");
+            return [];
+        }
     }
 
     /// <summary>
@@ -74,6 +94,17 @@ public sealed class AssetStore
             EngineLog.Warning("Settings asset '" + resourcePath + "' not found under " + Root + ".");
             return null;
         }
+        var value = ParseSettings<T>(text, resourcePath, settings);
+        if (value != null) _settingsCache[(resourcePath, typeof(T))] = value;
+        return value;
+    }
+
+    /// <summary>
+    /// Reads a settings asset from JSON text as <see cref="LoadSettings{T}"/> does (for assets that ship inside
+    /// the program); malformed or empty text gives null and a log line naming <paramref name="resourcePath"/>.
+    /// </summary>
+    public static T? ParseSettings<T>(string text, string resourcePath, JsonSerializerSettings? settings = null) where T : class
+    {
         try
         {
             var value = JsonConvert.DeserializeObject<T>(text, settings ?? new JsonSerializerSettings());
@@ -87,7 +118,6 @@ public sealed class AssetStore
                 asset.ResourcePath = resourcePath;
                 asset.CallOnEnabled();
             }
-            _settingsCache[(resourcePath, typeof(T))] = value;
             return value;
         }
         catch (JsonException ex)

@@ -27,7 +27,7 @@ public readonly record struct DataFileResult(DataFileStatus Status, string Text,
 }
 
 /// <summary>
-/// Reads the game's own data files (the save, the preferences) so that a bad disk never blocks or stops the
+/// Reads files (the save, the preferences, the game's assets) so that a bad disk never blocks or stops the
 /// program: a path that is not a regular file is reported instead of read (a pipe is opened without
 /// waiting for a writer), and every I/O or permission error is an outcome, not an exception.
 /// </summary>
@@ -41,6 +41,16 @@ public static partial class DataFile
 
     public static DataFileResult ReadText(string path, int maxBytes = DefaultMaxBytes)
     {
+        var read = ReadBytes(path, out var bytes, maxBytes);
+        if (read.Status != DataFileStatus.Read) return read;
+        using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
+        return new DataFileResult(DataFileStatus.Read, reader.ReadToEnd(), "");
+    }
+
+    /// <summary>The file's bytes, when <see cref="DataFileResult.Status"/> is <see cref="DataFileStatus.Read"/> (the text stays empty).</summary>
+    public static DataFileResult ReadBytes(string path, out byte[] bytes, int maxBytes = DefaultMaxBytes)
+    {
+        bytes = [];
         try
         {
             if (ReadFault?.Invoke(path) is { } fault) return Unreadable(fault);
@@ -48,10 +58,10 @@ public static partial class DataFile
             using var stream = Open(path, out var status, out var problem);
             if (stream == null) return new DataFileResult(status, "", problem);
             if (!stream.CanSeek) return new DataFileResult(DataFileStatus.NotAFile, "", "a pipe or a socket");
-            var bytes = ReadAtMost(stream, maxBytes);
-            if (bytes == null) return new DataFileResult(DataFileStatus.Unreadable, "", "larger than " + maxBytes + " bytes");
-            using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
-            return new DataFileResult(DataFileStatus.Read, reader.ReadToEnd(), "");
+            var read = ReadAtMost(stream, maxBytes);
+            if (read == null) return new DataFileResult(DataFileStatus.Unreadable, "", "larger than " + maxBytes + " bytes");
+            bytes = read;
+            return new DataFileResult(DataFileStatus.Read, "", "");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -66,7 +76,13 @@ public static partial class DataFile
     {
         UnauthorizedAccessException => "no permission",
         FileNotFoundException or DirectoryNotFoundException => "missing",
-        _ => ex.GetType().Name + ((ex.HResult & 0xFFFF) is > 0 and < 200 ? " (error " + (ex.HResult & 0xFFFF) + ")" : ""),
+        _ => (ex.HResult & 0xFFFF) switch
+        {
+            28 => "the disk is full", // ENOSPC
+            30 => "the file system is read-only", // EROFS
+            > 0 and < 200 and var errno => ex.GetType().Name + " (error " + errno + ")",
+            _ => ex.GetType().Name,
+        },
     };
 
     static FileStream? Open(string path, out DataFileStatus status, out string problem)

@@ -1,6 +1,8 @@
 using DeZidazo.Core;
 using Engine.UI;
 using Newtonsoft.Json.Linq;
+using Sdk.Consent;
+using Vitrel;
 using SpongeBands;
 using SpongeBands.Scenes;
 
@@ -24,13 +26,23 @@ public sealed class StartupSceneTests
 
     static void Run()
     {
-        using var t = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies);
+        // A returning player: the GDPR window was accepted before and the platform collects nothing here.
+        using var t = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies, new LaunchOptions
+        {
+            BeforeBoot = runtime =>
+            {
+                ConsentPlatform.Install(new RecordingCmp { ReadyAfterSeconds = 0.1f });
+                runtime.Preferences.SetInt(ConsentPreferences.GdprKey, 1);
+            },
+        });
         Assert.Equal(StartupScene.Name, t.Runtime.Scenes.ActiveSceneName);
 
-        t.Steps(5);
+        for (int i = 0; i < 60 && !Initializer.Instance.IsInitialized; i++) t.Step();
 
         Assert.True(Initializer.Instance.IsInitialized);
-        Assert.Equal(4, Initializer.Instance.InitializationStepsGroups.Sum(g => g.InitializationSteps.Count));
+        var listed = JObject.Parse(File.ReadAllText(Path.Combine(HeadlessGameHost.RepositoryAssets, StartupScene.StepsAsset + ".json")))
+            .SelectTokens("_initializationStepsGroups[*].initializationSteps[*]").Count();
+        Assert.Equal(listed, Initializer.Instance.InitializationStepsGroups.Sum(g => g.InitializationSteps.Count));
         var bar = t.Runtime.FindObjectsOfType<Image>().Single(i => i.Name == "Fill");
         Assert.Equal(1f, bar.FillAmount);
         Assert.Contains(t.Runtime.FindObjectsOfType<Text>(), text => text.Value == "ready");

@@ -1,7 +1,9 @@
 using DeZidazo.Core;
 using DeZidazo.IO;
 using DeZidazo.Parameterization;
+using System.Collections;
 using Engine.Core;
+using Engine.Routines;
 using Framework.Tests.Support;
 using Sdk.Analytics;
 
@@ -53,7 +55,7 @@ public sealed class InitializerTests : IDisposable
     }
 
     [Fact]
-    public void StepsThatThrowAreLoggedAndCountAsFinished()
+    public void StepsThatThrowAreLoggedAndDoNotCountAsFinished()
     {
         using var log = new LogRecorder();
         var harness = new StartupHarness(
@@ -61,11 +63,43 @@ public sealed class InitializerTests : IDisposable
             [Step("Next")]).Start();
         harness.RunToEnd(_t);
 
-        Assert.Equal(["Broken", "Fine", "Late", "Next", "end"], harness.Records.Select(r => r.Step));
+        Assert.Equal([("Fine", 1), ("Next", 2), ("end", 5)], harness.Records.Select(r => (r.Step, r.Current)));
         Assert.All(harness.Records, r => Assert.Equal(5, r.Total));
+        Assert.Equal(["1_scripted_step first", "2_scripted_step first"], _analytics.TechnicalSteps());
         var errors = log.Messages(LogType.Error).ToArray();
-        Assert.Contains(errors, m => m.StartsWith("[Core] Start-up step ScriptedStep failed", StringComparison.Ordinal) && m.Contains("Broken broke at its start"));
+        Assert.Contains(errors, m => m.StartsWith("[Core] Start-up step ScriptedStep failed and the start-up goes on without it: InvalidOperationException: Broken broke at its start", StringComparison.Ordinal));
         Assert.Contains(errors, m => m.Contains("Late broke after waiting"));
+    }
+
+    [Theory]
+    [InlineData("nested routine")]
+    [InlineData("routine two levels down")]
+    [InlineData("wait condition")]
+    [InlineData("awaited task")]
+    public void AStepThatFailsInsideAWaitItYieldedEndsThereAndDoesNotCountAsFinished(string where)
+    {
+        using var log = new LogRecorder();
+        var failing = new FailingWaitStep(where, _journal);
+        var harness = new StartupHarness([failing, Step("Other", frames: 1)], [Step("Next")]).Start();
+        harness.RunToEnd(_t);
+
+        Assert.Equal([("Other", 1), ("Next", 2), ("end", 4)], harness.Records.Select(r => (r.Step, r.Current)));
+        Assert.Equal(["1_scripted_step first", "2_scripted_step first"], _analytics.TechnicalSteps());
+        Assert.Contains("failing wait started", _journal);
+        Assert.DoesNotContain("after the failed wait", _journal);
+        Assert.Contains(log.Messages(LogType.Error), m => m.StartsWith("[Core] Start-up step FailingWaitStep failed", StringComparison.Ordinal) && m.Contains("the wait broke"));
+    }
+
+    [Fact]
+    public void NestedRoutinesOfAStepRunInTheSameFramesAsTheEnginesNestedRoutines()
+    {
+        var journal = _journal;
+        var step = new FailingWaitStep("none", journal);
+        var harness = new StartupHarness([step]).Start();
+        int frame0 = _t.Frame;
+        harness.RunToEnd(_t);
+        Assert.Equal(["failing wait started", "inner @" + frame0, "inner @" + (frame0 + 1), "after the failed wait @" + (frame0 + 1)], journal);
+        Assert.Equal([("FailingWaitStep", 1), ("end", 2)], harness.Records.Select(r => (r.Step, r.Current)));
     }
 
     [Fact]
@@ -188,4 +222,52 @@ public sealed class InitializerTests : IDisposable
     sealed class FirebaseRemoteConfigsInitialization;
     sealed class IsAgeRestrictedUserSetterInitialization;
     sealed class LoadingScreen;
+}
+
+/// <summary>A step whose wait fails in one of several places (or, with "none", does not fail).</summary>
+sealed class FailingWaitStep(string where, List<string> journal) : InitializableStepAsset
+{
+    public override IEnumerator InitializeEnumerator()
+    {
+        journal.Add("failing wait started");
+        switch (where)
+        {
+            case "nested routine":
+                yield return Breaks();
+                break;
+            case "routine two levels down":
+                yield return Wraps(Breaks());
+                break;
+            case "wait condition":
+                yield return new WaitUntil(() => throw new InvalidOperationException("the wait broke"));
+                break;
+            case "awaited task":
+                yield return Task.FromException(new InvalidOperationException("the wait broke"));
+                break;
+            default:
+                yield return Counts();
+                break;
+        }
+        journal.Add("after the failed wait @" + Runtime.Current.Time.FrameCount);
+    }
+
+    static IEnumerator Breaks()
+    {
+        yield return null;
+        throw new InvalidOperationException("the wait broke");
+    }
+
+    static IEnumerator Wraps(IEnumerator inner)
+    {
+        yield return inner;
+    }
+
+    IEnumerator Counts()
+    {
+        journal.Add("inner @" + Runtime.Current.Time.FrameCount);
+        yield return null;
+        journal.Add("inner @" + Runtime.Current.Time.FrameCount);
+    }
+
+    public override string ToString() => nameof(FailingWaitStep);
 }

@@ -26,10 +26,13 @@ public sealed class StartupHarness
     /// <summary>(step, current step, total steps, progress, completion, initialized at the time) in the order raised.</summary>
     public List<(string Step, int Current, int Total, float Progress, bool IsCompletion, bool InitializedThen)> Records { get; } = new();
 
-    /// <summary>Wakes the initializer, which starts its pipeline.</summary>
+    /// <summary>Wakes the initializer, which starts its pipeline; as in a scene the engine loads, awaited work continues on the main thread.</summary>
     public StartupHarness Start()
     {
-        Initializer.GameObject.SetActive(true);
+        var prior = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Runtime.Current.MainThread);
+        try { Initializer.GameObject.SetActive(true); }
+        finally { SynchronizationContext.SetSynchronizationContext(prior); }
         return this;
     }
 

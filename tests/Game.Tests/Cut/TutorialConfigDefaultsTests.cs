@@ -11,7 +11,10 @@ public sealed class TutorialConfigDefaultsTests
     public void TheShippedDefaultsLetACutLevelReadItsTutorialRecord()
     {
         using var t = new HeadlessGameHost();
-        SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
+        // The start hooks that register the assets the shipped defaults name.
+        LevelsOrder.RegisterType();
+        DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType();
+        DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
         var config = Configs.Get("game_tutorial_config").AsDeserializedObject<TutorialConfig>();
         Assert.NotNull(config);

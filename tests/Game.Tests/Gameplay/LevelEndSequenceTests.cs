@@ -17,8 +17,6 @@ public sealed class LevelEndSequenceTests : IDisposable
     public LevelEndSequenceTests()
     {
         _scene = new FlowScene("[1, 0]", Level(SpongeTypes.Rectangle), Level(SpongeTypes.Circle));
-        _scene.Stamp.StampingDuration = 1f;
-        _scene.Stamp.StampUpDuration = 0.5f;
         _scene.Step();
     }
 
@@ -59,8 +57,8 @@ public sealed class LevelEndSequenceTests : IDisposable
         Assert.True(_scene.StepUntil(() => _scene.Count("OnLevelStarted") == 2));
         Assert.Equal(["OnLevelPreCompleted", "OnLevelCompleted", "OnLevelPostCompleted", "OnLevelEndAnimationsCompleted", "OnWinInterDone", "OnLevelStarted"],
             _scene.EventNamesSince(from));
-        // Stamp done at +1.5 s, then 1.85 s to the post-win routine, which ends in the same frame here.
-        Assert.Equal(t0 + 3.35f, _scene.TimeOf("OnLevelEndAnimationsCompleted"), Slack);
+        // The stamp's clips end it at +1.4 s, then 1.85 s to the post-win routine, which ends in the same frame here.
+        Assert.Equal(t0 + 3.25f, _scene.TimeOf("OnLevelEndAnimationsCompleted"), Slack);
         Assert.Equal(_scene.TimeOf("OnLevelEndAnimationsCompleted"), _scene.TimeOf("OnLevelStarted", 1), Slack);
         Assert.Equal(1, _scene.GameData.currentLevel);
         Assert.Equal("Level 0", _scene.Controller.Level!.Name);

@@ -8,7 +8,10 @@ public sealed class PuzzleDefaultsTests
     public void TheScoringKeysHaveDeclaredDefaults()
     {
         using var runtime = new HeadlessGameHost();
-        global::Gameplay.LevelsOrder.RegisterType(); // a start hook in the game
+        // The start hooks that register the assets the shipped defaults name.
+        global::Gameplay.LevelsOrder.RegisterType();
+        DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType();
+        DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
         // Read at every release and when a stretch level starts; a missing default would stop the level.
         double threshold = Configs.Get(ConfigsNames.GameTotalSnapThreshold).AsDouble();

@@ -106,7 +106,8 @@ public sealed class FeedbackTests : IDisposable
     public void TheGamesSoundFilesLoadForEveryType()
     {
         _sound.LoadDefaultSounds();
-        Assert.Equal([SoundType.SpongeDrop, SoundType.SpongeJump, SoundType.Stamp, SoundType.Cut], _sound.Sounds.Select(s => s.type));
+        Assert.Equal([SoundType.SpongeDrop, SoundType.SpongeJump, SoundType.Stamp, SoundType.Cut, SoundType.Win, SoundType.Lose, SoundType.Button],
+            _sound.Sounds.Select(s => s.type));
         Assert.Equal(["snap_1", "snap_2", "snap_3", "snap_4"], _sound.SnapSounds.Select(s => s.clip!.Name));
     }
 

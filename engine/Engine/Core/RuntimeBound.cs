@@ -1,20 +1,20 @@
-using Engine.Core;
-
-namespace DeZidazo.Core;
+namespace Engine.Core;
 
 /// <summary>
 /// Static state that belongs to one engine runtime: it is made again when another runtime becomes current,
 /// so every run (and every test) starts from a fresh state. Safe to read from any thread.
 /// </summary>
-internal sealed class RuntimeBound<T> where T : class
+public sealed class RuntimeBound<T> where T : class
 {
     readonly Func<T> _create;
     readonly object _gate = new();
     Runtime? _owner;
     T? _value;
 
+    /// <param name="create">Makes the state for a runtime, the first time that runtime asks for it.</param>
     public RuntimeBound(Func<T> create) => _create = create;
 
+    /// <summary>The state of the current runtime, made on first use.</summary>
     public T Value
     {
         get
