@@ -29,6 +29,9 @@ public sealed class LevelEditorPart : ScenePart
 
     public override void Build(ScenePartBuild build)
     {
+        // The editor opens without the start-up: unless a start-up ran, the shipped defaults are its configuration.
+        if (DeZidazo.Parameterization.Configs.Actual.All.Count == 0) DeZidazo.Parameterization.ConfigsDefaults.DeclareShippedDefaults();
+
         var references = new GameObject("Level Editor References").AddComponent<LevelEditorReferences>();
         references.SpongesSettings = build.InstallerOf<SpongesSettings>();
         references.LevelEditorSettings = LevelEditorSettings.Load(build.Assets);
