@@ -29,6 +29,12 @@ public sealed class RuntimeOptions
     /// <summary>The program's store identifier; the program gives its own.</summary>
     public string Identifier { get; init; } = "local.engine.runtime";
 
+    /// <summary>The system language to report instead of the environment's (as "he-IL"); null reads the environment.</summary>
+    public string? Locale { get; init; }
+
+    /// <summary>The country to report instead of the locale's (two letters, as "DE"); null takes the locale's.</summary>
+    public string? Region { get; init; }
+
     /// <summary>Write log messages to the console.</summary>
     public bool EchoLog { get; init; }
 }

@@ -15,6 +15,7 @@ public sealed class AdvertisingDefaultsTests
         using var t = new HeadlessGameHost();
         SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.LevelsOrder>();
         MediaSourceAdsConfig.RegisterType();
+        DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
         float F(string key) => Configs.Get(key).AsJsonFloat();
         bool B(string key) => Configs.Get(key).AsJsonBool();

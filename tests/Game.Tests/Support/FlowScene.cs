@@ -159,6 +159,8 @@ public sealed class FlowScene : IDisposable
     {
         Persistence.Load();
         Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData()).currentLevel = savedLevelIndex;
+        // The session record the start-up's application step makes: the analytics read it.
+        Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreApplication, new DeZidazo.Core.ApplicationDataBlock { sessionNumber = 1 });
         var defaults = Engine.Core.Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)
             ?? throw new InvalidOperationException("The shipped configuration defaults are missing.");
         var values = ConfigsGroup.BuildDefaults(defaults.DefaultConfigsGroups);
