@@ -16,7 +16,7 @@ public sealed class GameSceneCompositionTests
     [Fact]
     public void TheGameSceneIsItsPartsInOrderAndLoadsWithoutAProblem()
     {
-        using var scene = new FlowScene(null);
+        using var scene = new FlowScene();
         var parts = ComposedScene.PartsOf(scene.T.Runtime.Scenes.ActiveScene).Select(p => p.Name);
         Assert.Equal(
         [
@@ -30,7 +30,7 @@ public sealed class GameSceneCompositionTests
     [Fact]
     public void EachBoundServiceIsTheOneComponentOfItsTypeInTheScene()
     {
-        using var scene = new FlowScene(null);
+        using var scene = new FlowScene();
         void IsTheScenes<T>() where T : Component =>
             Assert.Same(Assert.Single(scene.T.Runtime.FindObjectsOfType<T>(includeInactive: true)), scene.Container.Resolve<T>());
 
