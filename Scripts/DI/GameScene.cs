@@ -31,6 +31,7 @@ public static class GameScene
         () => new SkinsPart(),
         () => new CollectionsPart(),
         () => new UiPart(),
+        () => new Gameplay.Advertisement.AdvertisementPart(),
         () => new SkinPanelsPart(),
         () => new GameStartPart(),
         () => new LevelFlowPart(),
