@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Raylib;
 
 namespace SpongeBands;
 
@@ -7,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
-        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--remote-config URL|FILE] [--install-source NAME]";
+        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--antialias smooth|msaa|off] [--remote-config URL|FILE] [--install-source NAME] [--lang CODE] [--region CC]";
 
     /// <summary>The game clock's step per frame under <c>--fixed-step</c>: the game's own frame rate.</summary>
     public const double FixedStepSeconds = 1.0 / 30.0;
@@ -32,6 +33,12 @@ public sealed class CommandLine
     /// <summary>File that receives the pointer as it is fed.</summary>
     public string? Record { get; private set; }
 
+    /// <summary>The system language to report instead of the environment's (as "he-IL").</summary>
+    public string? Language { get; private set; }
+
+    /// <summary>The user's country to report instead of the locale's (two letters).</summary>
+    public string? Region { get; private set; }
+
     /// <summary>The game clock moves by <see cref="FixedStepSeconds"/> each frame, however long the frame took.</summary>
     public bool FixedStep { get; private set; }
 
@@ -41,6 +48,8 @@ public sealed class CommandLine
     /// <summary>CSV file that receives where each frame's time went.</summary>
     public string? Timings { get; private set; }
 
+    /// <summary>Edge smoothing asked for; null leaves the window's default (<see cref="Antialiasing.Smooth"/>).</summary>
+    public Antialiasing? Antialias { get; private set; }
     /// <summary>Where remote configuration is fetched from: an http(s) address or a file (full path).</summary>
     public string? RemoteConfig { get; private set; }
 
@@ -99,7 +108,26 @@ public sealed class CommandLine
                 case "--scene": NotEmpty(name, value); result.Scene = value; break;
                 case "--replay": NotEmpty(name, value); result.Replay = value; break;
                 case "--record": NotEmpty(name, value); result.Record = value; break;
+                case "--lang":
+                    if (!System.Text.RegularExpressions.Regex.IsMatch(value, "^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$"))
+                        throw new FormatException("--lang needs a language code such as en-US or he-IL, not '" + value + "'.");
+                    result.Language = value.Replace('_', '-');
+                    break;
+                case "--region":
+                    if (!System.Text.RegularExpressions.Regex.IsMatch(value, "^[A-Za-z]{2}$"))
+                        throw new FormatException("--region needs a two-letter country code such as DE, not '" + value + "'.");
+                    result.Region = value.ToUpperInvariant();
+                    break;
                 case "--timings": NotEmpty(name, value); result.Timings = value; break;
+                case "--antialias":
+                    result.Antialias = value switch
+                    {
+                        "smooth" => Antialiasing.Smooth,
+                        "msaa" => Antialiasing.Multisample,
+                        "off" => Antialiasing.Off,
+                        _ => throw new FormatException("--antialias is smooth, msaa or off, not '" + value + "'."),
+                    };
+                    break;
                 case "--remote-config": result.RemoteConfig = RemoteConfigSource(value); break;
                 case "--install-source": result.InstallSource = InstallSourceName(value); break;
             }
@@ -109,7 +137,8 @@ public sealed class CommandLine
 
     static bool IsKnown(string name) =>
         name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings"
-            or "--remote-config" or "--install-source";
+            or "--antialias" or "--remote-config" or "--install-source"
+            or "--lang" or "--region";
 
     static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped";
 

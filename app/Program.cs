@@ -43,6 +43,8 @@ public static class Program
             Seed = options.Seed,
             Platform = new RaylibPlatform(),
             EchoLog = true,
+            Locale = options.Language,
+            Region = options.Region,
 #if DEBUG
             DevelopmentBuild = true,
 #endif
@@ -89,12 +91,13 @@ public static class Program
                 FixedStep = options.FixedStep ? CommandLine.FixedStepSeconds : null,
                 Uncapped = options.Uncapped,
                 Timings = timings,
+                Antialias = options.Antialias ?? Antialiasing.Smooth,
             }, out var error);
             if (window == null) return Fail(1, error);
             using (window)
             {
                 if (timings != null) DescribeRun(timings, runtime, options);
-                window.AddPass(new SceneDrawPass());
+                window.AddPass(new SceneDrawPass(smoothEdges: (options.Antialias ?? Antialiasing.Smooth) == Antialiasing.Smooth));
                 window.AddPass(new Engine.Raylib.UI.UiDrawPass());
                 using var audio = RaylibAudioBackend.Install(runtime);
                 window.AddPass(new TextOverlayPass());
@@ -109,7 +112,7 @@ public static class Program
     static void DescribeRun(TimingDump timings, Runtime runtime, CommandLine options)
     {
         timings.Comment("renderer=" + DeviceInfo.GraphicsDeviceName);
-        timings.Comment("window=" + runtime.Screen.Width + "x" + runtime.Screen.Height);
+        timings.Comment("window=" + runtime.Screen.Width + "x" + runtime.Screen.Height + " antialias=" + (options.Antialias ?? Antialiasing.Smooth).ToString().ToLowerInvariant());
         timings.Comment("fixed_step=" + (options.FixedStep ? "1/30" : "off") + " uncapped=" + (options.Uncapped ? "yes" : "no")
             + " scene=" + (options.Scene ?? SceneList.First) + " replay=" + (options.Replay ?? "none"));
         var marks = runtime.Timings;

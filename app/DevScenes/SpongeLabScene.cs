@@ -44,8 +44,8 @@ public static class SpongeLabScene
         // The table the sponge lies on hides the part of each band that runs under it.
         var table = new GameObject("Table");
         table.Transform.Position = new Vector3(0f, 0.59f, 0f);
-        table.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(new Vector2(30f, 30f), 2);
-        table.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shaders.Lit, "Table") { Color = new Color(0.80f, 0.70f, 0.58f) };
+        table.AddComponent<MeshFilter>().Mesh = MeshBuilder.Plane(new Vector2(30f, 30f), 30);
+        table.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shaders.LitPerVertex, "Table") { Color = new Color(0.80f, 0.70f, 0.58f) };
 
         var touchArea = new GameObject("TouchArea") { Layer = ProjectLayers.TouchArea };
         touchArea.Transform.Position = new Vector3(0f, 0.999f, 0f);

@@ -11,19 +11,32 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The lit mesh shader and the Raylib material that carries its textures: the shaders
-/// <see cref="Shaders.Lit"/>, <see cref="Shaders.LitTwoTone"/> and <see cref="Shaders.Unlit"/> with the
-/// material properties they read (see <see cref="Shaders"/>), lit by the first directional light, up to
-/// four point lights and <see cref="Light.Ambient"/>.
+/// <see cref="Shaders.Lit"/>, <see cref="Shaders.LitTwoTone"/>, <see cref="Shaders.LitPerVertex"/> and
+/// <see cref="Shaders.Unlit"/> with the material properties they read (see <see cref="Shaders"/>), lit by the
+/// first directional light, up to four point lights and <see cref="Light.Ambient"/>. Each material is drawn
+/// with the form of the shader that does only what it uses (<see cref="LitFeatures"/>); forms are compiled
+/// the first time they are needed, the common ones when the pass starts.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     const int MaxPointLights = 4;
 
-    Shader _shader;
+    // The forms every scene draws with, compiled up front so that no level start waits for them.
+    static readonly LitFeatures[] Common = [LitFeatures.None, LitFeatures.Stamp, LitFeatures.Dither, LitFeatures.PerVertex, LitFeatures.Unlit];
+
+    sealed class Program
+    {
+        public Shader Shader;
+        public int MainST, ImageST, Stamping, Dither, Dark, Light2, Gloss, ZOffset;
+        public int LightDirection, LightColor, Ambient, View, PointCount, PointPositions, PointColors, PointRanges;
+        public int LightsVersion = -1;
+    }
+
+    readonly Dictionary<LitFeatures, Program> _programs = new();
     RlMaterial _material;
-    int _locMainST, _locImageST, _locStamping, _locPaintLayers, _locDither, _locTwoTone, _locDark, _locLight2, _locGloss, _locUnlit, _locZOffset;
-    int _locLightDirection, _locLightColor, _locAmbient, _locView, _locPointPositions, _locPointColors, _locPointRanges;
     bool _ready;
+    Vector3 _lightDirection = Vector3.UnitY, _lightColor, _ambient, _eye;
+    int _pointCount, _lightsVersion;
     readonly Vector3[] _pointPositions = new Vector3[MaxPointLights], _pointColors = new Vector3[MaxPointLights];
     readonly float[] _pointRanges = new float[MaxPointLights];
 
@@ -33,36 +46,57 @@ internal sealed unsafe class LitShader : IDisposable
     {
         if (_ready) return;
         _ready = true;
-        _shader = Rl.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
-            EngineLog.Error("The lit shader did not compile; the scene is drawn with Raylib's plain shader.");
-        // Raylib binds material map i to the sampler at location MapAlbedo + i; texture3 is not found by name on its own.
-        _shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 3] = Rl.GetShaderLocation(_shader, "texture3");
-        _locMainST = Loc("mainST"); _locImageST = Loc("imageST"); _locStamping = Loc("stamping");
-        _locPaintLayers = Loc("paintLayers"); _locDither = Loc("ditherOpacity"); _locTwoTone = Loc("twoTone");
-        _locDark = Loc("darkColor"); _locLight2 = Loc("lightColor2"); _locGloss = Loc("glossiness"); _locUnlit = Loc("unlit");
-        _locZOffset = Loc("zOffset");
-        _locLightDirection = Loc("lightDirection"); _locLightColor = Loc("lightColor"); _locAmbient = Loc("ambientColor");
-        _locView = Loc("viewPosition"); _locPointPositions = Loc("pointPositions"); _locPointColors = Loc("pointColors");
-        _locPointRanges = Loc("pointRanges");
         _material = Rl.LoadMaterialDefault();
-        _material.Shader = _shader;
+        foreach (var f in Common) Get(f);
+        _material.Shader = Get(LitFeatures.None).Shader;
     }
 
-    int Loc(string name) => Rl.GetShaderLocation(_shader, name);
+    Program Get(LitFeatures features)
+    {
+        if (_programs.TryGetValue(features, out var program)) return program;
+        program = Compile(features);
+        _programs.Add(features, program);
+        return program;
+    }
 
-    /// <summary>Sets the per-camera light uniforms (positions in the drawing frame).</summary>
+    static Program Compile(LitFeatures features)
+    {
+        var shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(features), LitShaderSource.Fragment(features));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            EngineLog.Error("The lit shader (" + features + ") did not compile; those materials are drawn with Raylib's plain shader.");
+        // A form leaves out the uniforms it does not use; Raylib would warn about each one it cannot find.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            // Raylib binds material map i to the sampler at location MapAlbedo + i; texture3 is not found by name on its own.
+            shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 3] = Rl.GetShaderLocation(shader, "texture3");
+            int Loc(string name) => Rl.GetShaderLocation(shader, name);
+            return new Program
+            {
+                Shader = shader,
+                MainST = Loc("mainST"), ImageST = Loc("imageST"), Stamping = Loc("stamping"), Dither = Loc("ditherOpacity"),
+                Dark = Loc("darkColor"), Light2 = Loc("lightColor2"), Gloss = Loc("glossiness"), ZOffset = Loc("zOffset"),
+                LightDirection = Loc("lightDirection"), LightColor = Loc("lightColor"), Ambient = Loc("ambientColor"), View = Loc("viewPosition"),
+                PointCount = Loc("pointCount"), PointPositions = Loc("pointPositions"), PointColors = Loc("pointColors"), PointRanges = Loc("pointRanges"),
+            };
+        }
+        finally
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    /// <summary>Takes the per-camera lights (positions in the drawing frame); each form gets them when it next draws.</summary>
     public void SetLights(Vector3 eye)
     {
         Vector3 direction = Vector3.UnitY, color = Vector3.Zero;
         int points = 0;
-        Array.Clear(_pointRanges);
         var lights = Light.AllEnabled;
         bool haveSun = false;
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            var c = RaylibConvert.Rgb(light.Color) * light.Intensity;
+            var c = ToLinear(RaylibConvert.Rgb(light.Color) * light.Intensity);
             if (light.Kind == LightKind.Directional)
             {
                 if (haveSun) continue;
@@ -78,16 +112,15 @@ internal sealed unsafe class LitShader : IDisposable
                 points++;
             }
         }
-        Rl.SetShaderValue(_shader, _locLightDirection, direction, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locLightColor, color, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locAmbient, RaylibConvert.Rgb(Light.Ambient), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_shader, _locView, eye, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValueV(_shader, _locPointPositions, _pointPositions, ShaderUniformDataType.Vec3, MaxPointLights);
-        Rl.SetShaderValueV(_shader, _locPointColors, _pointColors, ShaderUniformDataType.Vec3, MaxPointLights);
-        Rl.SetShaderValueV(_shader, _locPointRanges, _pointRanges, ShaderUniformDataType.Float, MaxPointLights);
+        _lightDirection = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.UnitY;
+        _lightColor = color;
+        _ambient = ToLinear(RaylibConvert.Rgb(Light.Ambient));
+        _eye = eye;
+        _pointCount = points;
+        _lightsVersion++;
     }
 
-    /// <summary>Puts a material's properties (and the object's paint layers) into the shader and the Raylib material.</summary>
+    /// <summary>Picks the form for a material, puts its properties (and the object's paint layers) into it and into the Raylib material.</summary>
     public void Apply(EngineMaterial m, PaintableSurface? paint, int slot, GpuCache cache)
     {
         var maps = _material.Maps;
@@ -104,22 +137,51 @@ internal sealed unsafe class LitShader : IDisposable
             if (paint.PeekLayer(0) is { } p0) { maps[2].Texture = cache.GetTexture(p0); layers = 1; }
             if (paint.PeekLayer(1) is { } p1) { maps[3].Texture = cache.GetTexture(p1); layers = 2; }
         }
-        SetVec4(_locMainST, ST(m, "_MainTex"));
-        SetVec4(_locImageST, ST(m, "_ImageTexture"));
-        SetFloat(_locStamping, stamping);
-        SetFloat(_locPaintLayers, layers);
-        SetFloat(_locDither, m.TryGetFloat("_DitherOpacity", out var dither) ? Math.Clamp(dither, 0f, 1f) : 1f);
-        bool twoTone = m.Shader == Shaders.LitTwoTone;
-        SetFloat(_locTwoTone, twoTone ? 1f : 0f);
-        if (twoTone)
+        float dither = m.TryGetFloat("_DitherOpacity", out var d) ? Math.Clamp(d, 0f, 1f) : 1f;
+
+        var features = LitFeatures.None;
+        if (m.Shader == Shaders.Unlit) features |= LitFeatures.Unlit;
+        else if (m.Shader == Shaders.LitPerVertex) features |= LitFeatures.PerVertex;
+        else if (m.Shader == Shaders.LitTwoTone) features |= LitFeatures.TwoTone;
+        if (features != LitFeatures.Unlit && _pointCount > 0) features |= LitFeatures.PointLights;
+        if (dither < 0.999f) features |= LitFeatures.Dither;
+        if (stamping > 0f) features |= LitFeatures.Stamp;
+        if (layers > 0) features |= layers > 1 ? LitFeatures.Paint2 : LitFeatures.Paint1;
+
+        var program = Get(features);
+        var shader = program.Shader;
+        _material.Shader = shader;
+        if (program.LightsVersion != _lightsVersion) SendLights(program);
+        SetVec4(shader, program.MainST, ST(m, "_MainTex"));
+        SetVec4(shader, program.ImageST, ST(m, "_ImageTexture"));
+        SetFloat(shader, program.Stamping, stamping);
+        SetFloat(shader, program.Dither, dither);
+        if ((features & LitFeatures.TwoTone) != 0)
         {
-            Rl.SetShaderValue(_shader, _locDark, RaylibConvert.Rgb(m.GetColor("_DarkColor")), ShaderUniformDataType.Vec3);
-            Rl.SetShaderValue(_shader, _locLight2, RaylibConvert.Rgb(m.TryGetColor("_LightColor", out var lc) ? lc : Mathematics.Color.White), ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(shader, program.Dark, ToLinear(RaylibConvert.Rgb(m.GetColor("_DarkColor"))), ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(shader, program.Light2, ToLinear(RaylibConvert.Rgb(m.TryGetColor("_LightColor", out var lc) ? lc : Mathematics.Color.White)), ShaderUniformDataType.Vec3);
         }
-        SetFloat(_locGloss, m.GetFloat("_Glossiness"));
-        SetFloat(_locUnlit, m.Shader == Shaders.Unlit ? 1f : 0f);
-        SetFloat(_locZOffset, m.GetInt("_ZOffsetFactor"));
+        SetFloat(shader, program.Gloss, m.GetFloat("_Glossiness"));
+        SetFloat(shader, program.ZOffset, m.GetInt("_ZOffsetFactor"));
     }
+
+    void SendLights(Program program)
+    {
+        program.LightsVersion = _lightsVersion;
+        var shader = program.Shader;
+        Rl.SetShaderValue(shader, program.LightDirection, _lightDirection, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, program.LightColor, _lightColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, program.Ambient, _ambient, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, program.View, _eye, ShaderUniformDataType.Vec3);
+        if (program.PointCount < 0) return;
+        Rl.SetShaderValue(shader, program.PointCount, _pointCount, ShaderUniformDataType.Int);
+        Rl.SetShaderValueV(shader, program.PointPositions, _pointPositions, ShaderUniformDataType.Vec3, MaxPointLights);
+        Rl.SetShaderValueV(shader, program.PointColors, _pointColors, ShaderUniformDataType.Vec3, MaxPointLights);
+        Rl.SetShaderValueV(shader, program.PointRanges, _pointRanges, ShaderUniformDataType.Float, MaxPointLights);
+    }
+
+    // The shaders' gamma rule, pow(c, 2.2), done once on the CPU for colours that are the same for every pixel.
+    static Vector3 ToLinear(Vector3 c) => new(MathF.Pow(MathF.Max(c.X, 0f), 2.2f), MathF.Pow(MathF.Max(c.Y, 0f), 2.2f), MathF.Pow(MathF.Max(c.Z, 0f), 2.2f));
 
     static Vector4 ST(EngineMaterial m, string name)
     {
@@ -128,8 +190,15 @@ internal sealed unsafe class LitShader : IDisposable
         return new Vector4(s.X, s.Y, o.X, o.Y);
     }
 
-    void SetFloat(int loc, float v) => Rl.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Float);
-    void SetVec4(int loc, Vector4 v) => Rl.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec4);
+    static void SetFloat(Shader shader, int loc, float v)
+    {
+        if (loc >= 0) Rl.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
+    }
+
+    static void SetVec4(Shader shader, int loc, Vector4 v)
+    {
+        if (loc >= 0) Rl.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+    }
 
     public void Dispose()
     {
@@ -137,6 +206,7 @@ internal sealed unsafe class LitShader : IDisposable
         _ready = false;
         // Not UnloadMaterial: it would also unload whichever cached texture the maps last held.
         Rl.MemFree(_material.Maps);
-        Rl.UnloadShader(_shader);
+        foreach (var program in _programs.Values) Rl.UnloadShader(program.Shader);
+        _programs.Clear();
     }
 }

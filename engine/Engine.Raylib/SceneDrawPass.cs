@@ -27,9 +27,12 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
     readonly SpriteDrawer _sprites;
     readonly LineDrawer _lines = new();
     readonly ParticleDrawer _particles = new();
+    readonly EdgeSmoothing? _smoothing;
 
-    public SceneDrawPass()
+    /// <param name="smoothEdges">Draw the window's cameras into a texture and smooth its edges on the way to the window (<see cref="Antialiasing.Smooth"/>).</param>
+    public SceneDrawPass(bool smoothEdges = false)
     {
+        if (smoothEdges) _smoothing = new EdgeSmoothing();
         _meshes = new MeshDrawer(_cache, _lit);
         _sprites = new SpriteDrawer(_cache);
         Camera.OffscreenRenderer = this;
@@ -52,6 +55,7 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
             if (camera.TargetTexture is { } target) DrawIntoTexture(camera, target);
         }
         int w = Rl.GetRenderWidth(), h = Rl.GetRenderHeight();
+        _smoothing?.Begin(w, h);
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -63,6 +67,7 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
             DrawCamera(camera, x0, y0, x1 - x0, y1 - y0);
         }
         Rlgl.Viewport(0, 0, w, h);
+        _smoothing?.End();
     }
 
     /// <summary>Draws a camera into a render texture now and reads the picture back (bottom row first).</summary>
@@ -150,6 +155,7 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
         _sprites.Dispose();
         _lines.Dispose();
         _particles.Dispose();
+        _smoothing?.Dispose();
         _lit.Dispose();
         _cache.Dispose();
     }

@@ -9,8 +9,11 @@ public sealed class WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
-    /// <summary>Smooth edges (4× multisampling) where the graphics driver offers it.</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>
+    /// How edges are smoothed. The smoothing pass is the default: under Mesa's software renderer at 540 × 960
+    /// it costs a small part of what 4× multisampling costs and looks alike (see the frame budget notes).
+    /// </summary>
+    public Antialiasing Antialias { get; init; } = Antialiasing.Smooth;
 
     /// <summary>Quit after this many engine frames; null runs until the window closes or the game quits.</summary>
     public int? MaxFrames { get; init; }

@@ -16,6 +16,7 @@ public sealed class InitializationStepsGroup
         SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.FacebookInitialization>();
         SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.AppsFlyerInitialization>();
         SettingsTypeRegistry<InitializableStepAsset>.Register<Parameterization.FirebaseRemoteConfigsInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<DeZidazo.Core.Consents.UserConsentInitialization>();
     }
 
     /// <summary>For the author only.</summary>

@@ -79,7 +79,7 @@ public static class Log
     static void Write(LogLevel level, string? module, string? message, bool onlyInDevelopmentBuilds)
     {
         var config = Configuration;
-        if (module != null && config.IgnoreModules.Contains(module)) return;
+        if (module != null && config.IgnoreModules is { } ignored && ignored.Contains(module)) return;
         string text = config.ColorizeMessages
             ? string.Format(CultureInfo.InvariantCulture, ColorTag, Hex(config.ModulesColor), module) + " " + (message ?? "null")
             : "[" + module + "] " + (message ?? "null");

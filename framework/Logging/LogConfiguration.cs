@@ -20,16 +20,19 @@ public sealed class LogConfiguration : SettingsAsset
     public Color PartsColor = Color.White;
 
     [JsonProperty("_ignoreModules")]
-    readonly List<string> _ignoreModules = new();
+    List<string?>? _ignoreModules = new();
 
     /// <summary>Module tags that are never printed (exact, case-sensitive).</summary>
     [JsonIgnore]
-    public IReadOnlyList<string> IgnoreModules => _ignoreModules;
+    public IReadOnlyList<string> IgnoreModules => _ignoreModules!;
 
     /// <summary>Replaces the ignore list (tools and tests; the asset sets it otherwise).</summary>
-    public void SetIgnoreModules(IEnumerable<string> modules)
+    public void SetIgnoreModules(IEnumerable<string> modules) => _ignoreModules = modules.Where(static m => m != null).ToList()!;
+
+    // The logger reads its settings at every call: a null list or entry in the asset must not make it throw.
+    protected override void OnEnabled()
     {
-        _ignoreModules.Clear();
-        _ignoreModules.AddRange(modules);
+        _ignoreModules ??= new List<string?>();
+        _ignoreModules.RemoveAll(static m => m == null);
     }
 }

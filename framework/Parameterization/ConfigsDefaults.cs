@@ -13,26 +13,22 @@ public sealed class ConfigsDefaults : SettingsAsset
 {
     public const string ResourcePathOfDefaults = "DeZidazo/Configs/ConfigsDefaults";
 
-    [JsonProperty("_defaultConfigsGroups")]
-    readonly List<ConfigsGroup> _defaultConfigsGroups = new();
+    [JsonProperty("_defaultConfigsGroups", ItemConverterType = typeof(TolerantEntryConverter<ConfigsGroup>))]
+    readonly List<ConfigsGroup?> _defaultConfigsGroups = new();
 
-    public IReadOnlyList<ConfigsGroup> DefaultConfigsGroups => _defaultConfigsGroups;
+    public IReadOnlyList<ConfigsGroup> DefaultConfigsGroups => _defaultConfigsGroups!;
+
+    protected override void OnEnabled() => _defaultConfigsGroups.RemoveAll(static g => g == null);
 
     /// <summary>
     /// Makes the shipped defaults the active values (<see cref="Configs.DeclareDefaults"/>), for scenes and tests
-    /// that run without the start-up; a bad asset is logged and leaves the tables empty.
+    /// that run without the start-up, entry by entry: a bad entry is logged and left out, the others stay.
+    /// Without a readable asset no default is declared, and the keys with a built-in value (<see cref="ConfigsForms"/>) take it.
     /// </summary>
     public static void DeclareShippedDefaults()
     {
         var asset = Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ResourcePathOfDefaults);
-        if (asset == null) return;
-        try
-        {
-            Configs.DeclareDefaults(ConfigsGroup.BuildDefaults(asset._defaultConfigsGroups));
-        }
-        catch (InvalidOperationException ex)
-        {
-            Log.Error("Parameterization", "The declared defaults were not used: " + ex.Message);
-        }
+        if (asset == null) Log.Error("Parameterization", "The declared defaults " + ResourcePathOfDefaults + " cannot be read; only built-in values are active.");
+        Configs.DeclareDefaults(asset == null ? new Dictionary<string, object>() : ConfigsGroup.BuildDefaults(asset._defaultConfigsGroups));
     }
 }

@@ -22,7 +22,8 @@ namespace Gameplay;
 ///   "Stamp": "sprites/stamps/cat.png",             // PNG asset paths, optional
 ///   "Target": "sprites/targets/cat.png",
 ///   "ShadowStampOpacity": 50,         // percent, 0 to 100, default 50
-///   "NodesPairs": [                   // at least one; each pair is numbered by its position
+///   "NodesPairs": [                   // at least one; each pair is numbered by its position, its ends at
+///                                     // least 0.01 apart and within 10 units of the sponge's centre
 ///     { "First": [-1.2, 0.999, 0], "Second": [1.2, 0.999, 0], "NodeType": "Form" }
 ///   ]
 /// }
@@ -34,6 +35,12 @@ public static class LevelFile
     public const int MinBandsCount = 1;
     public const int MaxBandsCount = 10;
     public const float MaxSqueezeFactor = 2f;
+
+    /// <summary>How far from the sponge's centre a pair's ends may lie; the largest sponge reaches under 2 units.</summary>
+    public const float MaxCoordinate = 10f;
+
+    /// <summary>The shortest pair whose line a band can follow.</summary>
+    public const float MinPairLength = 0.01f;
 
     const string Module = nameof(LevelFile);
 
@@ -52,7 +59,7 @@ public static class LevelFile
     public static Level.Parameters? Load(string? text, string? name = null, ILevelAssetSource? assets = null)
     {
         string label = string.IsNullOrEmpty(name) ? "Level" : "Level '" + name + "'";
-        if (string.IsNullOrWhiteSpace(text)) return Reject(label, "the file is empty.");
+        if (string.IsNullOrWhiteSpace(text)) return Reject(label, "the file is empty or cannot be read.");
 
         LevelFileData? data;
         try
@@ -138,6 +145,11 @@ public static class LevelFile
             if (pair == null) return "node pair " + i + " is empty.";
             if (!IsVector(pair.First)) return "node pair " + i + " has no \"First\" position of three finite numbers.";
             if (!IsVector(pair.Second)) return "node pair " + i + " has no \"Second\" position of three finite numbers.";
+            // A pair out of the finger's reach, or without a direction, can never be matched by a band.
+            if (!IsInReach(pair.First!) || !IsInReach(pair.Second!))
+                return "node pair " + i + " lies more than " + MaxCoordinate + " units from the sponge's centre, out of reach.";
+            if (Vector3.Distance(ToVector(pair.First!), ToVector(pair.Second!)) < MinPairLength)
+                return "node pair " + i + " has ends that coincide.";
             if (pair.NodeType is { } type && !Enum.IsDefined(type)) return "node pair " + i + " has the unknown \"NodeType\" " + (int)type + ".";
             if (pair.NodeType == NodeType.Cut) cuts++;
         }
@@ -170,6 +182,8 @@ public static class LevelFile
     }
 
     static bool IsVector(float[]? v) => v is { Length: 3 } && v.All(float.IsFinite);
+
+    static bool IsInReach(float[] v) => v.All(c => MathF.Abs(c) <= MaxCoordinate);
 
     static bool IsColor(float[] c) => c.Length is 3 or 4 && c.All(float.IsFinite);
 

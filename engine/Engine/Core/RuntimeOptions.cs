@@ -28,6 +28,12 @@ public sealed class RuntimeOptions
     public string Version { get; init; } = "1.0.0";
     public string Identifier { get; init; } = "com.studio.spongebands";
 
+    /// <summary>The system language to report instead of the environment's (as "he-IL"); null reads the environment.</summary>
+    public string? Locale { get; init; }
+
+    /// <summary>The country to report instead of the locale's (two letters, as "DE"); null takes the locale's.</summary>
+    public string? Region { get; init; }
+
     /// <summary>Write log messages to the console.</summary>
     public bool EchoLog { get; init; }
 }

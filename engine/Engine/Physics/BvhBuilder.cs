@@ -47,6 +47,7 @@ internal sealed class BvhBuilder
     public int[] Slots => _slots;
     public int LeafCount { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(Vector3[] vertices, int[] indices, int triangleCount)
     {
         NodeCount = LeafCount = 0;
@@ -77,6 +78,7 @@ internal sealed class BvhBuilder
     }
 
     /// <summary>Splits the node's range into up to four children, widest first; small children become leaves, the rest wait on the work stack.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FillNode(int node, Range range, ref int work)
     {
         Span<Range> children = stackalloc Range[WideNode.Width];
@@ -130,6 +132,7 @@ internal sealed class BvhBuilder
     }
 
     /// <summary>A range of two leaves: sorted along the box's longest axis and halved.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SplitSorted(in Range range, out Range left, out Range right)
     {
         SortAlongLongestAxis(range);
@@ -139,7 +142,7 @@ internal sealed class BvhBuilder
     }
 
     /// <summary>Splits where the surface-area heuristic over centroid bins along the axis is cheapest, or in half by order when every centroid shares a bin.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     void SplitBinned(in Range range, int axis, Span<Bin> bins, out Range left, out Range right)
     {
         var binning = new Binning(range.Box);
@@ -156,7 +159,7 @@ internal sealed class BvhBuilder
     }
 
     /// <summary>Fills the bins, and notes each triangle's bin for the partition.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     void FillBins(in Range range, Binning binning, int axis, Span<Bin> bins)
     {
         bins.Fill(new Bin { Box = Aabb.Empty });
@@ -175,6 +178,7 @@ internal sealed class BvhBuilder
     }
 
     /// <summary>The last left bin of the cheapest split, or -1 when fewer than two bins are occupied.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int BestSplit(ReadOnlySpan<Bin> bins, int count)
     {
         Span<float> rightCost = stackalloc float[Bins];
@@ -224,6 +228,7 @@ internal sealed class BvhBuilder
     /// Moves the triangles left of the split to the front, keeping their order, through the spare
     /// array. Each one's place is picked without a branch: the sides are as good as random.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Partition(in Range range, int split, int leftCount)
     {
         var order = _order.AsSpan(range.Start, range.Count);
@@ -242,6 +247,7 @@ internal sealed class BvhBuilder
     }
 
     /// <summary>The fallback when the centroids coincide: the first and second half as they lie.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void HalveByOrder(in Range range, out Range left, out Range right)
     {
         int half = range.Count / 2;
@@ -257,6 +263,7 @@ internal sealed class BvhBuilder
     }
 
     /// <summary>Insertion sort of a few triangles by centroid along the box's longest axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SortAlongLongestAxis(in Range range)
     {
         int axis = range.Box.LongestAxis;

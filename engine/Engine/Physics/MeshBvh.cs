@@ -58,6 +58,7 @@ public sealed class MeshBvh
     public int NodeCount => _nodeCount;
 
     /// <summary>Builds the tree from the mesh's current triangles and vertices.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(Mesh mesh)
     {
         _indices = mesh.Triangles;
@@ -85,6 +86,7 @@ public sealed class MeshBvh
         FitTo(mesh.Vertices);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FitTo(Vector3[] vertices)
     {
         for (int p = 0; p < _packetCount; p++) WritePacket(p, vertices);
@@ -93,6 +95,7 @@ public sealed class MeshBvh
     }
 
     /// <summary>Packs the leaf's triangles from the vertices and records their box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WritePacket(int p, Vector3[] v)
     {
         Span<Vector3> a = stackalloc Vector3[TrianglePacket.Width];
@@ -122,6 +125,7 @@ public sealed class MeshBvh
         return box;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FitNode(int n)
     {
         ref var node = ref _nodes[n];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -19,6 +20,7 @@ public static partial class MeshBuilder
     /// <paramref name="wallRows"/> sets how many rows of quads the straight wall between the rims has
     /// (by default as many as the step asks; one is enough where deformations keep vertical lines straight).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Mesh ExtrudeOutline(ReadOnlySpan<Vector2> outline, float height, float radius, float step = 0.1f,
         int rimSegments = 6, ExtrudeAxis axis = ExtrudeAxis.Y, bool topSubMesh = false, float cornerRadius = 0f,
         bool detailedBottom = true, int? wallRows = null)
@@ -209,6 +211,7 @@ public static partial class MeshBuilder
     }
 
     /// <summary>Replaces each corner that turns by more than 15° with an arc of the radius (smaller where the edges are short).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static List<Vector2> Fillet(List<Vector2> pts, float radius, float step)
     {
         if (radius <= 1e-6f) return pts;
@@ -245,37 +248,73 @@ public static partial class MeshBuilder
         return result;
     }
 
-    /// <summary>Flips inner edges until every pair of neighbouring triangles is Delaunay, which removes slivers (triangles stay counter-clockwise).</summary>
+    /// <summary>
+    /// Flips inner edges until every pair of neighbouring triangles is Delaunay, which removes slivers (triangles
+    /// stay counter-clockwise). Each round walks the triangles in order and flips at most one edge of each,
+    /// never touching a triangle twice; a round after the first looks only at the triangles the last round
+    /// changed and their neighbours, since an edge between two unchanged triangles gives the same answer again.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void DelaunayFlips(List<Vector2> p, List<int> tris, Func<int, int, bool> isBoundary)
     {
+        int n = tris.Count;
+        // For each corner slot (the half-edge from that corner to the next), the slot of the same edge run the other way, or -1.
+        var opposite = new int[n];
+        var slots = new Dictionary<long, int>(n, EdgeKeys.Instance);
+        static long Key(int a, int b) => ((long)a << 32) | (uint)b;
+        for (int t = 0; t < n; t += 3)
+            for (int k = 0; k < 3; k++) slots[Key(tris[t + k], tris[t + (k + 1) % 3])] = t + k;
+        for (int t = 0; t < n; t += 3)
+            for (int k = 0; k < 3; k++) opposite[t + k] = slots.TryGetValue(Key(tris[t + (k + 1) % 3], tris[t + k]), out int o) ? o : -1;
+
+        var candidate = new bool[n / 3];
+        Array.Fill(candidate, true);
+        var touched = new bool[n / 3];
+        var changed = new List<int>();
         for (int round = 0; round < 64; round++)
         {
-            var owner = new Dictionary<long, int>(tris.Count);
-            static long Key(int a, int b) => ((long)a << 32) | (uint)b;
-            for (int t = 0; t < tris.Count; t += 3)
-                for (int k = 0; k < 3; k++) owner[Key(tris[t + k], tris[t + (k + 1) % 3])] = t;
-            bool flipped = false;
-            var touched = new HashSet<int>();
-            for (int t = 0; t < tris.Count; t += 3)
+            changed.Clear();
+            for (int t = 0; t < n; t += 3)
             {
-                if (touched.Contains(t)) continue;
+                if (!candidate[t / 3] || touched[t / 3]) continue;
                 for (int k = 0; k < 3; k++)
                 {
                     int a = tris[t + k], b = tris[t + (k + 1) % 3], c = tris[t + (k + 2) % 3];
-                    if (isBoundary(a, b) || !owner.TryGetValue(Key(b, a), out int u) || touched.Contains(u)) continue;
-                    int d = -1;
-                    for (int q = 0; q < 3; q++) { int x = tris[u + q]; if (x != a && x != b) d = x; }
-                    if (d < 0 || !InCircle(p[a], p[b], p[c], p[d])) continue;
+                    int across = opposite[t + k];
+                    if (isBoundary(a, b) || across < 0) continue;
+                    int u = across - across % 3;
+                    if (touched[u / 3]) continue;
+                    int q = across - u; // tris[u + q] = b, tris[u + q + 1] = a
+                    int d = tris[u + (q + 2) % 3];
+                    if (!InCircle(p[a], p[b], p[c], p[d])) continue;
                     // The quad a-d-b-c must be convex for the flip to keep both triangles valid.
                     if (Cross(p[c], p[d], p[a]) <= 0f || Cross(p[d], p[c], p[b]) <= 0f) continue;
+                    int ca = opposite[t + (k + 2) % 3], bc = opposite[t + (k + 1) % 3];
+                    int ad = opposite[u + (q + 1) % 3], db = opposite[u + (q + 2) % 3];
                     tris[t] = c; tris[t + 1] = a; tris[t + 2] = d;
                     tris[u] = d; tris[u + 1] = b; tris[u + 2] = c;
-                    touched.Add(t); touched.Add(u);
-                    flipped = true;
+                    Link(t, ca); Link(t + 1, ad); Link(t + 2, u + 2);
+                    Link(u, db); Link(u + 1, bc);
+                    touched[t / 3] = touched[u / 3] = true;
+                    changed.Add(t); changed.Add(u);
                     break;
                 }
             }
-            if (!flipped) break;
+            if (changed.Count == 0) break;
+            Array.Clear(candidate);
+            foreach (int t in changed)
+            {
+                touched[t / 3] = false;
+                candidate[t / 3] = true;
+                for (int k = 0; k < 3; k++)
+                    if (opposite[t + k] >= 0) candidate[opposite[t + k] / 3] = true;
+            }
+        }
+
+        void Link(int slot, int other)
+        {
+            opposite[slot] = other;
+            if (other >= 0) opposite[other] = slot;
         }
 
         static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
@@ -311,6 +350,7 @@ public static partial class MeshBuilder
     /// their centre, then splits inner edges longer than the step. Boundary edges stay whole so the cap
     /// meets the side exactly.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static (List<Vector2> Points, int[] Triangles) RefinedCap(Vector2[] ring, List<int> corners, float step)
     {
         var points = new List<Vector2>(ring);
@@ -347,7 +387,7 @@ public static partial class MeshBuilder
         float limit = step * step * 1.2f;
         for (int iter = 0; iter < 24; iter++)
         {
-            var mids = new Dictionary<long, int>();
+            var mids = new Dictionary<long, int>(EdgeKeys.Instance);
             int Mid(int a, int b)
             {
                 if (IsBoundary(a, b) || Vector2.DistanceSquared(points[a], points[b]) <= limit) return -1;
@@ -398,6 +438,7 @@ public static partial class MeshBuilder
     }
 
     /// <summary>A few relaxation passes on the added cap points; a move that would flip a triangle is skipped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SmoothInterior(List<Vector2> points, List<int> tris, int fixedCount, float minArea)
     {
         int n = points.Count;
@@ -421,5 +462,18 @@ public static partial class MeshBuilder
                     if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) <= 2f * minArea) { points[v] = old; break; }
                 }
             }
+    }
+
+    /// <summary>
+    /// Hashes an edge key (first vertex in the high half, second in the low): the default hash of a long xors
+    /// the halves, so the edges of a mesh's nearby vertices fall into a few buckets and lookups crawl.
+    /// </summary>
+    sealed class EdgeKeys : IEqualityComparer<long>
+    {
+        public static readonly EdgeKeys Instance = new();
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -6,6 +7,7 @@ namespace Engine.Rendering;
 public static class MeshWelding
 {
     /// <summary>For each vertex, the index of the first vertex within <paramref name="tolerance"/> of it (itself when none came before).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int[] BuildGroups(Vector3[] vertices, float tolerance = 1e-5f)
     {
         var groups = new int[vertices.Length];

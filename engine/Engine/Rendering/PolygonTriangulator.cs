@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -17,6 +18,7 @@ public static class PolygonTriangulator
     /// Triangles as index triples into <paramref name="polygon"/>, counter-clockwise like a
     /// counter-clockwise input. A polygon that is not simple falls back to a fan (and says so in the result flag).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int[] Triangulate(ReadOnlySpan<Vector2> polygon, out bool usedFallback)
     {
         usedFallback = false;

@@ -18,6 +18,14 @@ public static class Shaders
     /// <summary>Like <see cref="Lit"/>, but the lit amount blends "_DarkColor" (shadow) to "_LightColor" (lit) instead of tinting.</summary>
     public const string LitTwoTone = "Lit/TwoTone";
 
+    /// <summary>
+    /// Like <see cref="Lit"/> (colour, "_MainTex", vertex colour, "_Glossiness"), lit at the vertices and blended
+    /// across each triangle: for large smooth surfaces such as a table, where lighting every pixel would cost a
+    /// software renderer most of its frame. The highlight follows the colour, not the texture; no picture, paint,
+    /// dither or two tones. Give the mesh enough vertices for the light to vary smoothly.
+    /// </summary>
+    public const string LitPerVertex = "Lit/PerVertex";
+
     /// <summary>"_Color" × "_MainTex" without lighting; alpha-blended.</summary>
     public const string Unlit = "Unlit";
 

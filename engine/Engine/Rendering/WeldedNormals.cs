@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine.Mathematics;
 
@@ -19,6 +20,7 @@ public sealed class WeldedNormals
 
     /// <param name="mesh">The mesh whose triangles give the faces.</param>
     /// <param name="weldGroups">Per vertex, its group's first vertex (as <see cref="MeshWelding.BuildGroups"/> gives).</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public WeldedNormals(Mesh mesh, int[] weldGroups)
     {
         int n = mesh.VertexCount;

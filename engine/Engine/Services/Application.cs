@@ -29,11 +29,12 @@ public static class Application
     public static string Version => R.Options.Version;
     public static string Identifier => R.Options.Identifier;
 
-    /// <summary>The system language as a culture name such as "en-US", from the environment's locale.</summary>
+    /// <summary>The system language as a culture name such as "en-US": the runtime's override, else the environment's locale.</summary>
     public static string SystemLocale
     {
         get
         {
+            if (Runtime.HasCurrent && !string.IsNullOrWhiteSpace(R.Options.Locale)) return R.Options.Locale!;
             foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
             {
                 var v = Environment.GetEnvironmentVariable(name);
@@ -42,6 +43,19 @@ public static class Application
                 if (code.Length >= 2) return code;
             }
             return "en-US";
+        }
+    }
+
+    /// <summary>The user's country as two upper-case letters: the runtime's override, else the country of <see cref="SystemLocale"/> ("US" when it names none).</summary>
+    public static string SystemRegion
+    {
+        get
+        {
+            if (Runtime.HasCurrent && !string.IsNullOrWhiteSpace(R.Options.Region)) return R.Options.Region!.Trim().ToUpperInvariant();
+            var parts = SystemLocale.Split('-', '_');
+            for (int i = parts.Length - 1; i >= 1; i--)
+                if (parts[i].Length == 2 && parts[i].All(char.IsAsciiLetter)) return parts[i].ToUpperInvariant();
+            return "US";
         }
     }
 

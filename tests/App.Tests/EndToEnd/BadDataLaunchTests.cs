@@ -1,5 +1,6 @@
 using DeZidazo.Core;
 using DeZidazo.IO;
+using DeZidazo.Parameterization;
 using Engine.Core;
 using App.Tests.Support;
 using IO;
@@ -166,5 +167,32 @@ public sealed class BadDataLaunchTests : IDisposable
         var saved = JObject.Parse(File.ReadAllText(SavePath));
         Assert.Equal((3, 6), (saved["game_data"]!["current_level"]!.Value<int>(), saved["game_data"]!["started_levels"]!.Value<int>()));
         Assert.True(JToken.DeepEquals(JObject.Parse(Untouched), saved["hint_data"]));
+    }
+
+    [Fact]
+    public void ADefaultsAssetWithBadEntriesKeepsTheOthersAndSaysSoBeforeTheGameStarts()
+    {
+        var shipped = File.ReadAllText(Path.Combine(HeadlessGameHost.RepositoryAssets, "DeZidazo", "Configs", "ConfigsDefaults.json"));
+        const string good = """{ "Key": "game_minimal_accuracy", "Type": "Long", "ValueLong": 70 }""";
+        Assert.Contains(good, shipped);
+        var damaged = shipped.Replace(good, """{ "Key": "game_minimal_accuracy", "Type": "String", "ValueLong": 70 }, 12, { "Key": "game_extra", "Type": "Long", "ValueLong": "x" }""", StringComparison.Ordinal);
+        using var assets = new AssetOverlay(("DeZidazo/Configs/ConfigsDefaults.json", damaged));
+        using var log = new LogRecorder();
+
+        using var game = Launch(assets.Root);
+
+        Assert.Equal(70, Configs.Get(ConfigsNames.GameMinimalAccuracy).AsInt());
+        Assert.Equal(0.6f, Configs.Get(ConfigsNames.GameTotalSnapThreshold).AsFloat());
+        Assert.Equal(1f, Configs.Get(ConfigsNames.GameAdDelayAfterLevel).AsFloat());
+        var messages = log.Entries.Select(e => e.Message).ToList();
+        int sceneLoad = messages.IndexOf("[SceneLoader] Load Scene: [Game]");
+        int[] errors =
+        [
+            messages.IndexOf("[Parameterization] The declared default of \"game_minimal_accuracy\" is declared as String but gives no ValueString; it is left out."),
+            messages.IndexOf("[Parameterization] An entry of the declared defaults is integer, not an object; it is left out."),
+            messages.FindIndex(m => m.StartsWith("[Parameterization] The declared default of \"game_extra\" cannot be read (", StringComparison.Ordinal)),
+        ];
+        Assert.All(errors, i => Assert.InRange(i, 0, sceneLoad));
+        Assert.Single(log.Messages(LogType.Error), m => m == "[Parameterization] The configuration value of \"game_minimal_accuracy\" has no value; the built-in value 70 is used.");
     }
 }

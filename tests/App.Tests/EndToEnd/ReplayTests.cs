@@ -1,13 +1,15 @@
 using App.Tests.Support;
 using Engine.Raylib;
 using Engine.Services;
+using Sdk.Consent;
 
 namespace App.Tests.EndToEnd;
 
 /// <summary>
-/// The pointer replays under tests/replays win the first levels. They are written from a headless perfect
-/// play at the window's frame rate, with long pauses, so that a slower window only gives every step more
-/// time; set GAME_WRITE_REPLAYS=1 to write them again.
+/// The pointer replays under tests/replays answer the consent window of a first launch and win the first
+/// levels. They are written from a headless perfect play at the window's frame rate, with long pauses, so
+/// that a slower window only gives every step more time; set GAME_WRITE_REPLAYS=1 to write them again.
+/// They expect a region where the consent platform collects nothing (an en-US or C locale, or --region US).
 /// </summary>
 public sealed class ReplayTests
 {
@@ -25,6 +27,7 @@ public sealed class ReplayTests
 
     public static TheoryData<string, int> Replays() => new()
     {
+        { "consent_accept.jsonl", 0 },
         { "level_01.jsonl", 1 },
         { "levels_01-03.jsonl", 3 },
     };
@@ -40,7 +43,7 @@ public sealed class ReplayTests
         var data = Path.Combine(Path.GetTempPath(), "game-replay-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var game = new GameLaunch(data, WindowFrame);
+            using var game = FirstLaunch(data);
             int last = script.Samples[^1].Frame;
             while (game.FrameCount < last + 400)
             {
@@ -48,6 +51,9 @@ public sealed class ReplayTests
                 game.Runtime.Input.Feed(new System.Numerics.Vector2(sample.X, game.Runtime.Screen.Height - sample.Y), sample.Down);
                 game.Step();
             }
+            Assert.Null(game.ConsentWindow);
+            Assert.Equal(1, game.Runtime.Preferences.GetInt(Vitrel.ConsentPreferences.GdprKey));
+            Assert.True(game.InGame);
             Assert.Equal(levels, game.Count("OnLevelCompleted"));
             Assert.Equal(0, game.Count("OnLevelFailed"));
             Assert.Equal(levels, game.Levels.LevelIndex);
@@ -58,12 +64,19 @@ public sealed class ReplayTests
         }
     }
 
+    // A first launch in the window: the GDPR window is open and the desktop platform places the user where it collects nothing.
+    static GameLaunch FirstLaunch(string data) => new(data, WindowFrame, consentGiven: false,
+        platform: new DesktopCmp(new DesktopCmpOptions { Region = "US", Language = "en-US", DataFolder = data }));
+
     static void Write(string path, int levels)
     {
         var data = Path.Combine(Path.GetTempPath(), "game-replay-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var game = new GameLaunch(data, WindowFrame);
+            using var game = FirstLaunch(data);
+            Assert.True(game.StepUntil(() => game.ConsentWindow != null, 10));
+            game.Wait(1.0);
+            game.AcceptConsent();
             for (int level = 0; level < levels; level++)
             {
                 Assert.True(game.StepUntil(() => game.InGame && game.Count("OnLevelStartAnimationsCompleted") == level + 1));

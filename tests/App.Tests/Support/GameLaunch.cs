@@ -3,7 +3,9 @@ using DeZidazo.Core;
 using Engine.Core;
 using Engine.Rendering;
 using Gameplay;
+using Sdk.Consent;
 using SpongeBands;
+using Vitrel;
 
 namespace App.Tests.Support;
 
@@ -29,9 +31,13 @@ public sealed class GameLaunch : IDisposable
 
     /// <param name="assets">Another assets folder (damaged content); the repository's by default.</param>
     /// <param name="switches">Command-line switches whose outside services the launch uses, as the program does.</param>
-    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, IReadOnlyList<string>? switches = null)
+    /// <param name="consentGiven">Start as a player who accepted the GDPR window before (most tests); false shows it.</param>
+    /// <param name="platform">The consent platform; by default a recording one that finds no consent to collect.</param>
+    public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, IReadOnlyList<string>? switches = null,
+        bool consentGiven = true, ICmpSdk? platform = null)
     {
         DataFolder = dataFolder;
+        Platform = platform ?? new RecordingCmp { Status = new CmpReadyStatus { Consents = DesktopCmpOptions.DefaultServices } };
         Host = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies, new LaunchOptions
         {
             Assets = assets,
@@ -42,8 +48,30 @@ public sealed class GameLaunch : IDisposable
                 if (switches != null) Program.UseOutsideServices(CommandLine.Parse(switches));
                 runtime.Scenes.SceneBuilt += OnSceneBuilt;
                 foreach (var name in EventNames) Subscribe(name);
+                ConsentPlatform.Install(Platform);
+                if (consentGiven) runtime.Preferences.SetInt(ConsentPreferences.GdprKey, 1);
             },
         });
+    }
+
+    /// <summary>The consent platform of this launch.</summary>
+    public ICmpSdk Platform { get; }
+
+    /// <summary>The consent manager's GDPR window while it is open.</summary>
+    public GDPRWindowController? ConsentWindow => Runtime.FindObjectsOfType<GDPRWindowController>().SingleOrDefault();
+
+    /// <summary>Presses the open consent window's accept button through the pointer (recorded for replays).</summary>
+    public void AcceptConsent()
+    {
+        var window = ConsentWindow ?? throw new InvalidOperationException("No consent window is open.");
+        var rect = ((Engine.UI.RectTransform)window.acceptButton!.Transform).WorldRect;
+        var at = new Vector2(rect.Center.X, rect.Center.Y);
+        foreach (bool down in new[] { true, true, false })
+        {
+            Runtime.Input.Feed(at, down);
+            _pointer.Add((FrameCount + 1, new Vector2(at.X, Runtime.Screen.Height - at.Y), down));
+            Step();
+        }
     }
 
     public HeadlessGameHost Host { get; }

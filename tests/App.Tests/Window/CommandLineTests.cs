@@ -8,8 +8,9 @@ public sealed class CommandLineTests
     public void ReadsEverySwitchInBothForms()
     {
         var c = CommandLine.Parse(["--frames", "120", "--screenshot=shot.png", "--data-dir", "/tmp/d", "--seed", "-7",
-            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv",
-            "--remote-config", "https://config.example/game.json", "--install-source=  store_ads "]);
+            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv", "--antialias", "msaa",
+            "--remote-config", "https://config.example/game.json", "--install-source=  store_ads ",
+            "--lang", "he_IL", "--region=de"]);
         Assert.Equal(120, c.Frames);
         Assert.Equal("shot.png", c.Screenshot);
         Assert.Equal(Path.GetFullPath("/tmp/d"), c.DataDirectory);
@@ -20,8 +21,11 @@ public sealed class CommandLineTests
         Assert.True(c.FixedStep);
         Assert.True(c.Uncapped);
         Assert.Equal("t.csv", c.Timings);
+        Assert.Equal(Engine.Raylib.Antialiasing.Multisample, c.Antialias);
         Assert.Equal("https://config.example/game.json", c.RemoteConfig);
         Assert.Equal("store_ads", c.InstallSource);
+        Assert.Equal("he-IL", c.Language);
+        Assert.Equal("DE", c.Region);
         Assert.False(c.Help);
         Assert.Equal(Path.GetFullPath("remote.json"), CommandLine.Parse(["--remote-config=remote.json"]).RemoteConfig);
     }
@@ -51,7 +55,11 @@ public sealed class CommandLineTests
     [InlineData("--seed", "x", "whole number")]
     [InlineData("--screenshot", "shot.jpg", "PNG")]
     [InlineData("--scene", " ", "needs a value")]
+    [InlineData("--lang", "en US", "language code")]
+    [InlineData("--lang", "../x", "language code")]
+    [InlineData("--region", "DEU", "two-letter")]
     [InlineData("--bogus", "1", "unknown switch")]
+    [InlineData("--antialias", "4x", "smooth, msaa or off")]
     [InlineData("--remote-config", "ftp://config.example/game.json", "http or https")]
     [InlineData("--install-source", "two\nlines", "control characters")]
     public void BadValuesAreRefusedWithAReason(string name, string value, string reason)

@@ -8,7 +8,7 @@ namespace App.Tests.Window;
 /// </summary>
 public sealed class FixedStepReplayTests
 {
-    const int Frames = 700; // the replay's last release is at frame 528; the third win follows within a few seconds
+    const int Frames = 740; // the replay's last release is at frame 563; the third win follows within a few seconds
 
     [DisplayFact]
     public void TheReplayWinsTheSameLevelsInTheSameFramesCappedAndUncapped()
@@ -40,7 +40,7 @@ public sealed class FixedStepReplayTests
         // Speed does not matter here: two rasterizer threads each leave the shared machine's cores to others.
         psi.Environment["LP_NUM_THREADS"] = "2";
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "SpongeBands.dll"), "--fixed-step", "--replay", replay, "--frames", Frames.ToString(),
-            "--timings", dump, "--data-dir", Path.Combine(dir, name) }.Concat(extra))
+            "--timings", dump, "--data-dir", Path.Combine(dir, name), "--region", "US" }.Concat(extra))
             psi.ArgumentList.Add(a);
         using var app = Process.Start(psi)!;
         var stdout = app.StandardOutput.ReadToEndAsync();

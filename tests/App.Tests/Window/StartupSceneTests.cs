@@ -1,6 +1,8 @@
 using DeZidazo.Core;
 using Engine.UI;
 using Newtonsoft.Json.Linq;
+using Sdk.Consent;
+using Vitrel;
 using SpongeBands;
 using SpongeBands.Scenes;
 
@@ -24,7 +26,15 @@ public sealed class StartupSceneTests
 
     static void Run()
     {
-        using var t = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies);
+        // A returning player: the GDPR window was accepted before and the platform collects nothing here.
+        using var t = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies, new LaunchOptions
+        {
+            BeforeBoot = runtime =>
+            {
+                ConsentPlatform.Install(new RecordingCmp { ReadyAfterSeconds = 0.1f });
+                runtime.Preferences.SetInt(ConsentPreferences.GdprKey, 1);
+            },
+        });
         Assert.Equal(StartupScene.Name, t.Runtime.Scenes.ActiveSceneName);
 
         for (int i = 0; i < 60 && !Initializer.Instance.IsInitialized; i++) t.Step();

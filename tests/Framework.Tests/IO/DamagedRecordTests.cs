@@ -67,6 +67,20 @@ public sealed class DamagedRecordTests : IDisposable
     }
 
     [Fact]
+    public void AHugeStoredValueGivesOneShortLineWithoutTheValueOrThePath()
+    {
+        Store("{ \"level\": \"" + new string('7', 100_000) + "\" }");
+        using var log = new LogRecorder();
+
+        Persistence.DataBlocks.GetOrAddDefault("damaged", new SampleRecord());
+
+        var line = Assert.Single(log.Entries).Message;
+        Assert.True(line.Length < 300, line.Length + " characters");
+        Assert.DoesNotContain("7777", line);
+        Assert.DoesNotContain(Path.GetTempPath(), line);
+    }
+
+    [Fact]
     public void ARecordThatBreaksItsRulesIsSetAsideLikeOneThatDoesNotRead()
     {
         Store("""{ "count": -4 }""");

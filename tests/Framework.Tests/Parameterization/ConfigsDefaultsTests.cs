@@ -53,14 +53,65 @@ public sealed class ConfigsDefaultsTests
         Assert.Equal(true, map["flag"]);
     }
 
-    [Fact]
-    public void AKeyDeclaredTwiceInlineIsAnError()
+    static ConfigsDefaults Asset(string template, string entry)
     {
-        var groups = Groups("""
-            [ { "InlineConfigs": [ { "Key": "k", "Type": "Long", "ValueLong": 1 } ] },
-              { "InlineConfigs": [ { "Key": "k", "Type": "Long", "ValueLong": 2 } ] } ]
-            """);
-        Assert.Contains("\"k\"", Assert.Throws<InvalidOperationException>(() => ConfigsGroup.BuildDefaults(groups)).Message);
+        SettingsTypeRegistry<CalculatableConfigsAsset>.Register<Computed>();
+        SettingsTypeRegistry<CalculatableConfigsAsset>.Register<Broken>();
+        return Engine.Services.AssetStore.ParseSettings<ConfigsDefaults>(template.Replace("ENTRY", entry, StringComparison.Ordinal), "test")!;
+    }
+
+    public sealed class Broken : CalculatableConfigsAsset
+    {
+        public override IEnumerable<KeyValuePair<string, object>> GetConfigs() => throw new InvalidOperationException("broken");
+    }
+
+    [Theory]
+    [InlineData("""5""", "An entry of the declared defaults is integer, not an object; it is left out.")]
+    [InlineData("""{ "Key": "bad", "Type": "Bogus", "ValueLong": 1 }""", "The declared default of \"bad\" cannot be read (JsonSerializationException")]
+    [InlineData("""{ "Key": "bad", "Type": "Long", "ValueLong": "secret" }""", "The declared default of \"bad\" cannot be read (JsonSerializationException")]
+    [InlineData("""{ "Key": "bad", "Type": "String", "ValueLong": 70 }""", "The declared default of \"bad\" is declared as String but gives no ValueString; it is left out.")]
+    [InlineData("""{ "Key": "bad", "Type": 9, "ValueLong": 70 }""", "The declared default of \"bad\" has the unknown kind 9; it is left out.")]
+    [InlineData("""{ "Type": "Long", "ValueLong": 70 }""", "An entry of the declared defaults has no key; it is left out.")]
+    [InlineData("""{ "Key": "bad", "Type": "StringByAsset", "ValueStringByAsset": { "type": "Nowhere" } }""", "The declared default of \"bad\" gives no value (InvalidOperationException); it is left out.")]
+    [InlineData("""{ "Key": "kept", "Type": "Long", "ValueLong": 2 }""", "The configuration key \"kept\" is declared twice; the first declaration is kept.")]
+    public void OneBadEntryIsLoggedAndLeftOutAndTheOthersStay(string entry, string logged)
+    {
+        using var t = new HeadlessGameHost();
+        using var log = new LogRecorder();
+        var asset = Asset("""
+            { "_defaultConfigsGroups": [
+                { "Name": "one", "InlineConfigs": [ { "Key": "kept", "Type": "Long", "ValueLong": 1 }, ENTRY, { "Key": "after", "Type": "Boolean", "ValueBoolean": true } ] },
+                { "Name": "two", "InlineConfigs": [ { "Key": "flag", "Type": "Boolean", "ValueBoolean": true } ], "CalculatableConfigs": [ { "type": "Broken" }, { "type": "Computed" } ] } ] }
+            """, entry);
+
+        var map = ConfigsGroup.BuildDefaults(asset.DefaultConfigsGroups);
+
+        Assert.Equal(["kept", "after", "flag", "notice", "extra"], map.Keys);
+        Assert.Equal((1L, true, true, 9.0), ((long)map["kept"], (bool)map["after"], (bool)map["flag"], (double)map["notice"]));
+        var errors = log.Messages(Engine.Core.LogType.Error).ToArray();
+        Assert.Contains(errors, m => m.StartsWith("[Parameterization] " + logged, StringComparison.Ordinal));
+        Assert.Contains("[Parameterization] The computed defaults of Broken could not be made (InvalidOperationException); they are left out.", errors);
+        Assert.All(errors, m => Assert.DoesNotContain("secret", m));
+    }
+
+    [Theory]
+    [InlineData(ConfigsNames.GameMinimalAccuracy, "String", "\"seventy\"", "does not read as an integer (FormatException); its declared default", "70")]
+    [InlineData(ConfigsNames.GameMinimalAccuracy, "Long", "150", "is above 99; the built-in value 70 is used.", "70")]
+    [InlineData(ConfigsNames.GameTotalSnapThreshold, "String", "\"0,6\"", "does not read as a number (FormatException); the built-in value 0.6 is used.", "0.6")]
+    [InlineData(ConfigsNames.GameAdDelayAfterLevel, "Double", "-1.0", "is below 0; the built-in value 1 is used.", "1")]
+    [InlineData("game_tutorial_config", "String", "\"[]\"", "does not read as a JSON object (JsonReaderException); the built-in value", "{\"schemeLevels\":[],\"interactableLevels\":[]}")]
+    public void ADefaultThatDoesNotFitItsKeysFormIsAnErrorAtStartUpAndTheKeyStaysReadable(string key, string kind, string value, string logged, string active)
+    {
+        using var t = new HeadlessGameHost();
+        using var log = new LogRecorder();
+        var asset = Asset("""
+            { "_defaultConfigsGroups": [ { "Name": "one", "InlineConfigs": [ ENTRY ] } ] }
+            """, "{ \"Key\": \"" + key + "\", \"Type\": \"" + kind + "\", \"Value" + kind + "\": " + value + " }");
+
+        Configs.DeclareDefaults(ConfigsGroup.BuildDefaults(asset.DefaultConfigsGroups));
+
+        Assert.Equal(active, Configs.Get(key).AsString());
+        Assert.Contains(log.Messages(Engine.Core.LogType.Error), m => m.StartsWith("[Parameterization] The configuration value of \"" + key + "\" " + logged.Split(';')[0], StringComparison.Ordinal));
     }
 
     [Fact]

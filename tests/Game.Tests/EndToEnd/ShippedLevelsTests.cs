@@ -101,6 +101,35 @@ public sealed class ShippedLevelsTests
         }
     }
 
+    [Theory]
+    [InlineData("link loop", "a loop of symbolic links")]
+    [InlineData("pipe", "a pipe or a socket")]
+    [InlineData("folder", "a folder")]
+    public void ABrokenEntryInTheLevelsFolderIsPassedOverAndTheOthersLoad(string kind, string problem)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, LevelTemplates.Folder));
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, LevelTemplates.Folder, "level_01.json"), File.ReadAllText(Path.Combine(Assets, LevelTemplates.Folder, LevelBuilder.FileName(0))));
+            OddFiles.Make(Path.Combine(folder, LevelTemplates.Folder, "level_02.json"), kind);
+            File.WriteAllText(Path.Combine(folder, LevelTemplates.Folder, "level_03.json"), File.ReadAllText(Path.Combine(Assets, LevelTemplates.Folder, LevelBuilder.FileName(1))));
+
+            using var log = new LogRecorder();
+            var templates = LevelTemplates.Load(new AssetStore(folder), new LevelFileTestsAssets());
+
+            // A folder is no file of the listing; a pipe or a loop is listed, cannot be read, and yields its place.
+            var expected = kind == "folder" ? new[] { "level_01", "level_03" } : ["level_01", "level_03", "level_03"];
+            Assert.Equal(expected, templates.Select(t => t.Name));
+            if (kind != "folder")
+                Assert.Contains("Asset 'levels/level_02.json' could not be read (" + problem + ").", log.Messages(LogType.Error));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void AFolderWithoutReadableLevelsGivesNoTemplatesAndSaysSo()
     {

@@ -100,7 +100,12 @@ public sealed class LevelFileTests
     const string Pair = """{ "First": [0, 1, 0], "Second": [1, 1, 0] }""";
 
     [Theory]
-    [InlineData("", "the file is empty")]
+    [InlineData("", "the file is empty or cannot be read")]
+    [InlineData("""{ "GameMode": "Stretch", "SpongeType": 0, "BandsCount": 1, "NodesPairs": [{ "First": [0.5, 1, 0], "Second": [0.5, 1, 0] }] }""", "node pair 0 has ends that coincide")]
+    [InlineData("""{ "GameMode": "Cut", "SpongeType": 0, "NodesPairs": [PAIR, { "First": [0, 1, 0], "Second": [0.001, 1, 0], "NodeType": "Cut" }] }""", "node pair 1 has ends that coincide")]
+    [InlineData("""{ "GameMode": "Stretch", "SpongeType": 0, "BandsCount": 1, "NodesPairs": [{ "First": [1e30, 1, 0], "Second": [1, 1, 0] }] }""", "node pair 0 lies more than 10 units from the sponge's centre, out of reach")]
+    [InlineData("""{ "GameMode": "Stretch", "SpongeType": 0, "BandsCount": 1, "NodesPairs": [{ "First": [0, 1, 0], "Second": [1, -40, 0] }] }""", "node pair 0 lies more than 10 units")]
+    [InlineData("""{ "GameMode": "Stretch", "SpongeType": 0, "BandsCount": 1, "NodesPairs": [{ "First": [1e39, 1, 0], "Second": [1, 1, 0] }] }""", "node pair 0 has no \"First\" position")]
     [InlineData("level one", "it is not a level document")]
     [InlineData("[1, 2]", "it is not a level document")]
     [InlineData("null", "the file holds no level")]

@@ -101,7 +101,9 @@ public sealed class GamePersistenceInitializationTests : IDisposable
     [Fact]
     public void TheShippedStartUpStepsAreAllKnownAndKeepTheRequiredOrder()
     {
+        // The app's start hooks register the step types that their owners declare.
         GamePersistenceInitialization.RegisterStepType();
+        DeZidazo.Rating.RateUsInitialization.RegisterStepType();
         var asset = _t.Runtime.Assets.LoadSettings<InitializationStepsAsset>("Startup/InitializationSteps")!;
         var listed = JObject.Parse(_t.Runtime.Assets.LoadText("Startup/InitializationSteps.json")!)
             .SelectTokens("_initializationStepsGroups[*].initializationSteps[*].type").Select(t => (string)t!).ToArray();
