@@ -43,10 +43,10 @@ public static class StartupScene
         // The routine host and the main-thread queue serve the whole run: the ad loops and revenue live on them.
         var host = new GameObject("CoroutinesOwner");
         host.AddComponent<CoroutinesOwner>();
-        Runtime.Current.Scenes.KeepAcrossLoads(host);
+        host.AddComponent<KeepAcrossScenes>();
         var dispatcher = new GameObject("MainThreadDispatcher");
         dispatcher.AddComponent<MainThreadDispatcher>();
-        Runtime.Current.Scenes.KeepAcrossLoads(dispatcher);
+        dispatcher.AddComponent<KeepAcrossScenes>();
 
         var canvasObject = new GameObject("LoadingCanvas", typeof(RectTransform));
         canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;

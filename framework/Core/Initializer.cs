@@ -158,12 +158,12 @@ public sealed class Initializer : Behaviour
         rateUs?.CustomUI?.SafeAreaBannerTracker?.Initialize();
     }
 
-    // Once, with the banner hidden at the end: only when the ad start-up installed a strategy.
+    // Once, with the banner hidden at the end: only once the ads are loading (before that the banner has no ad unit yet).
     static void ShowAndHideBanner()
     {
-        if (!Advertisement.Advertising.HasStrategy) return;
-        Advertisement.Advertising.Banner.Show();
-        Advertisement.Advertising.Banner.Hide();
+        if (!DeZidazo.Advertisement.Advertising.HasStrategy || !DeZidazo.Advertisement.Advertising.IsInitialized) return;
+        DeZidazo.Advertisement.Advertising.Banner.Show();
+        DeZidazo.Advertisement.Advertising.Banner.Hide();
     }
 
     // Drives the step's routine by hand, nested routines included, so that a failure anywhere in it (its own
