@@ -16,6 +16,9 @@ public sealed class CardsCollectionsManager : Behaviour, IInitializable
         _gameplayController = gameplayController;
     }
 
+    /// <summary>Whether the last win awarded a card; none is awarded yet.</summary>
+    public bool WasCardGiven => false;
+
     public void Initialize() { }
 
     /// <summary>Called last at every level start; will append the collections' end-of-level step to the running strategy.</summary>

@@ -1,3 +1,4 @@
+using Analysis;
 using CardsCollections;
 using Core;
 using Engine.Scenes;
@@ -31,6 +32,7 @@ public static class GameScene
         () => new SkinsPart(),
         () => new CollectionsPart(),
         () => new UiPart(),
+        () => new AnalyticsPart(),
         () => new Gameplay.Advertisement.AdvertisementPart(),
         () => new SkinPanelsPart(),
         () => new GameStartPart(),
