@@ -13,7 +13,7 @@ public sealed class AdvertisingDefaultsTests
     public void EveryAdvertisingKeyHasADeclaredDefaultThatItsReaderReads()
     {
         using var t = new HeadlessGameHost();
-        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.LevelsOrder>();
+        GameRecordStandIns.Register();
         MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();

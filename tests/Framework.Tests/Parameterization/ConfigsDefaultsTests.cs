@@ -118,7 +118,7 @@ public sealed class ConfigsDefaultsTests
     public void TheShippedDefaultsDeclareEveryKeyReadSoFar()
     {
         using var t = new HeadlessGameHost();
-        SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
+        GameRecordStandIns.Register();
         MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();

@@ -49,7 +49,18 @@ public sealed class FlowScene : IDisposable
     /// <summary>The shipped levels, with the test's stand-ins for outside services put in place before the first scene (<c>HapticsLibrary.Use</c>, ...).</summary>
     public FlowScene(Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns) { }
 
-    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns)
+    /// <param name="levels">The level templates; none keeps the shipped levels.</param>
+    /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order (or plays the given levels in turn).</param>
+    /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
+    /// <param name="configs">Configuration values in place of their declared defaults (JSON text for the record keys).</param>
+    /// <param name="standIns">Stand-ins for outside services, put in place before the first scene.</param>
+    /// <param name="prepare">Runs once the save is loaded and the defaults declared, before the scene: saved records a test starts from.</param>
+    public FlowScene(Level.Parameters[] levels, string? levelsOrder = null, int savedLevelIndex = 0, IReadOnlyDictionary<string, object>? configs = null,
+        Action<Engine.Core.Runtime>? standIns = null, Action? prepare = null)
+        : this(savedLevelIndex, levelsOrder ?? (levels.Length == 0 ? null : "[" + string.Join(", ", Enumerable.Range(0, levels.Length)) + "]"), levels, standIns, configs, prepare) { }
+
+    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns,
+        IReadOnlyDictionary<string, object>? configs = null, Action? prepare = null)
     {
         var composition = levels.Length == 0 ? DI.GameScene.Composition : DI.GameScene.Composition.With(() => new TestLevelsPart(levels));
         T = HeadlessGameHost.Launch(composition.Register, composition.Name, StartHooks, new LaunchOptions
@@ -57,7 +68,11 @@ public sealed class FlowScene : IDisposable
             Frame = Frame,
             BeforeBoot = runtime =>
             {
-                runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(savedLevelIndex, levelsOrder));
+                runtime.AddStartHook(1000, "test save and levels order", () =>
+                {
+                    PrepareSave(savedLevelIndex, levelsOrder, configs);
+                    prepare?.Invoke();
+                });
                 standIns?.Invoke(runtime);
                 foreach (var name in EventNames) Subscribe(name);
             },
@@ -155,7 +170,7 @@ public sealed class FlowScene : IDisposable
     }
 
     // What the start-up scene's steps leave behind for the game scene: the loaded save with the game's record.
-    static void PrepareSave(int savedLevelIndex, string? levelsOrder)
+    static void PrepareSave(int savedLevelIndex, string? levelsOrder, IReadOnlyDictionary<string, object>? configs)
     {
         Persistence.Load();
         Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData()).currentLevel = savedLevelIndex;
@@ -165,6 +180,7 @@ public sealed class FlowScene : IDisposable
             ?? throw new InvalidOperationException("The shipped configuration defaults are missing.");
         var values = ConfigsGroup.BuildDefaults(defaults.DefaultConfigsGroups);
         if (levelsOrder != null) values[ConfigsNames.GameLevelsOrder] = levelsOrder;
+        foreach (var (key, value) in configs ?? new Dictionary<string, object>()) values[key] = value;
         Configs.DeclareDefaults(values);
     }
 
