@@ -24,7 +24,7 @@ public sealed class GameSceneContentTests
     [Fact]
     public void EveryPieceOfTheSceneIsInPlaceAndConnected()
     {
-        using var scene = new FlowScene(null);
+        using var scene = new FlowScene();
 
         // The sponge view moves the holder the sponges are made under.
         var view = scene.GameView;
@@ -116,11 +116,8 @@ public sealed class GameSceneContentTests
     public void AWonLevelStampsItsPictureAndShadowPlaysItsSoundsAndHapticsAndWarnsOfNothing()
     {
         var haptics = new LocalHapticsLibrary();
-        var before = HapticsLibrary.Current;
-        HapticsLibrary.Current = haptics;
-        try
+        using var scene = new FlowScene(standIns: _ => HapticsLibrary.Use(haptics));
         {
-            using var scene = new FlowScene(null);
             scene.StepUntilPlayable();
             var level = scene.Controller.Level!.LevelParameters;
             Assert.Equal("level_01", scene.Controller.Level.Name);
@@ -157,10 +154,6 @@ public sealed class GameSceneContentTests
             Assert.Equal([HapticPreset.SoftImpact, HapticPreset.LightImpact, HapticPreset.Success, HapticPreset.MediumImpact, HapticPreset.Success, HapticPreset.SoftImpact],
                 haptics.Played.Where(p => p.Kind == HapticsPlaybackKind.Preset).Select(p => p.Preset));
             Assert.Empty(scene.T.Log.Problems);
-        }
-        finally
-        {
-            HapticsLibrary.Current = before;
         }
     }
 }

@@ -41,7 +41,15 @@ public sealed class FlowScene : IDisposable
     /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
     /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
     /// <param name="levels">The level templates; none keeps the shipped levels.</param>
-    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels)
+    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels) : this(savedLevelIndex, levelsOrder, levels, null) { }
+
+    /// <summary>The shipped levels in the shipped order.</summary>
+    public FlowScene() : this(0, null, [], null) { }
+
+    /// <summary>The shipped levels, with the test's stand-ins for outside services put in place before the first scene (<c>HapticsLibrary.Use</c>, ...).</summary>
+    public FlowScene(Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns) { }
+
+    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns)
     {
         var composition = levels.Length == 0 ? DI.GameScene.Composition : DI.GameScene.Composition.With(() => new TestLevelsPart(levels));
         T = HeadlessGameHost.Launch(composition.Register, composition.Name, StartHooks, new LaunchOptions
@@ -50,6 +58,7 @@ public sealed class FlowScene : IDisposable
             BeforeBoot = runtime =>
             {
                 runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(savedLevelIndex, levelsOrder));
+                standIns?.Invoke(runtime);
                 foreach (var name in EventNames) Subscribe(name);
             },
         });

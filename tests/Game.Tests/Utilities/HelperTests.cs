@@ -9,14 +9,28 @@ namespace Game.Tests.Utilities;
 public sealed class HelperTests
 {
     [Fact]
-    public void LayersComeFromTheProjectLayerTable()
+    public void LayersComeFromTheProjectLayerTableOnceInEachRun()
     {
-        ProjectLayers.Register();
-        Assert.Equal(
-            [1 << 8, 1 << 9, 1 << 10, 1 << 11, 1 << 12],
-            new[] { Layers.TouchArea, Layers.Sponge, Layers.Node, Layers.Gadsme, Layers.Band });
-        Assert.Equal(0, LayerMask.GetMask("NoSuchLayer"));
-        Assert.Equal(1, LayerMask.NameToLayer("UI"));
+        try
+        {
+            using (new HeadlessGameHost())
+            {
+                ProjectLayers.Register();
+                Assert.Equal(
+                    [1 << 8, 1 << 9, 1 << 10, 1 << 11, 1 << 12],
+                    new[] { Layers.TouchArea, Layers.Sponge, Layers.Node, Layers.Gadsme, Layers.Band });
+                Assert.Equal(0, LayerMask.GetMask("NoSuchLayer"));
+                Assert.Equal(1, LayerMask.NameToLayer("UI"));
+                LayerMask.SetLayerName(20, "Band");
+                Assert.Equal(1 << 12, Layers.Band); // taken once for this run
+            }
+            using (new HeadlessGameHost())
+                Assert.Equal(1 << 20, Layers.Band); // the next run takes the table as it is then
+        }
+        finally
+        {
+            ProjectLayers.Register();
+        }
     }
 
     [Theory]
