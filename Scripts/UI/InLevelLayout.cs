@@ -28,7 +28,8 @@ public static class InLevelLayout
     public static UIController Build(GameModeUIConfig? modeConfig)
     {
         var canvasObject = new GameObject("UI", typeof(RectTransform)) { Layer = LayerMask.NameToLayer("UI") };
-        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        // Scaled by the height, as the camera's view is, so a wide window keeps the portrait layout beside the sponge.
+        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 10;
         var ui = canvasObject.AddComponent<UIController>();
