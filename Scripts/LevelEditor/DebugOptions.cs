@@ -101,7 +101,10 @@ public sealed class DebugOptions : INotifyPropertyChanged
     }
 
     [Category(AdvertisementCategory)]
-    public void ShowInterstitialAd() => Waits("ShowInterstitialAd", "the interstitial pacing's ShowIfReady");
+    public void ShowInterstitialAd()
+    {
+        if (AdsStarted()) Advertising.Interstitial.ShowIfReady(true, null, null);
+    }
 
     [Category(AdvertisementCategory)]
     public void ShowRewardedAd()
