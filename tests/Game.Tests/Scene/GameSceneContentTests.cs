@@ -90,7 +90,9 @@ public sealed class GameSceneContentTests
         var mask = scene.Lines.Mask!;
         Assert.Same(scene.SpongesSettings.GetSpongeParameters(shape).MaskSprite, mask.Sprite);
         Assert.True(mask.Sprite!.Texture.LoadPixels()); // the window reads the mask from its file; here the test does
-        float y = DashedLine.DefaultYPosition;
+        float y = line.Transform.Position.Y;
+        Assert.Equal(GuideLinesPart.LineHeight, y);
+        Assert.Equal(y, mask.Transform.Position.Y);
         Assert.True(mask.Contains(new System.Numerics.Vector3(0f, y, 0f)));
         Assert.True(mask.Contains(new System.Numerics.Vector3(inside, y, 0f)));
         Assert.False(mask.Contains(new System.Numerics.Vector3(1.45f, y, 0f)));
@@ -107,7 +109,7 @@ public sealed class GameSceneContentTests
         scene.Controller.GiveHint();
         var mask = scene.Lines.Mask!;
         Assert.True(mask.Sprite!.Texture.LoadPixels());
-        float y = DashedLine.DefaultYPosition;
+        float y = GuideLinesPart.LineHeight;
         Assert.True(mask.Contains(new System.Numerics.Vector3(1f, y, -1f)));
         Assert.False(mask.Contains(new System.Numerics.Vector3(1f, y, 1f)));
     }
