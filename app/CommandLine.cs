@@ -8,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
-        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--antialias smooth|msaa|off] [--remote-config URL|FILE] [--install-source NAME] [--lang CODE] [--region CC]";
+        + " [--fixed-step] [--uncapped] [--debug] [--timings FILE.csv] [--antialias smooth|msaa|off] [--remote-config URL|FILE] [--install-source NAME] [--lang CODE] [--region CC] [--size WIDTHxHEIGHT]";
 
     /// <summary>The game clock's step per frame under <c>--fixed-step</c>: the game's own frame rate.</summary>
     public const double FixedStepSeconds = 1.0 / 30.0;
@@ -56,6 +56,12 @@ public sealed class CommandLine
     /// <summary>The media source the attribution service reports for the install; organic when not given.</summary>
     public string? InstallSource { get; private set; }
 
+    /// <summary>The window's size in pixels when it opens; null keeps the portrait default.</summary>
+    public (int Width, int Height)? Size { get; private set; }
+
+    /// <summary>The debug panel and its options in a release build too (a development build always has them).</summary>
+    public bool Debug { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Reads the switches; each is given once, as "--name value" or "--name=value".</summary>
@@ -77,6 +83,7 @@ public sealed class CommandLine
             {
                 if (!seen.Add(arg)) throw new FormatException(arg + " is given more than once.");
                 if (arg == "--fixed-step") result.FixedStep = true;
+                else if (arg == "--debug") result.Debug = true;
                 else result.Uncapped = true;
                 continue;
             }
@@ -119,6 +126,7 @@ public sealed class CommandLine
                     result.Region = value.ToUpperInvariant();
                     break;
                 case "--timings": NotEmpty(name, value); result.Timings = value; break;
+                case "--size": result.Size = WindowSize(name, value); break;
                 case "--antialias":
                     result.Antialias = value switch
                     {
@@ -138,15 +146,26 @@ public sealed class CommandLine
     static bool IsKnown(string name) =>
         name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--scene" or "--replay" or "--record" or "--timings"
             or "--antialias" or "--remote-config" or "--install-source"
-            or "--lang" or "--region";
+            or "--lang" or "--region" or "--size";
 
-    static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped";
+    static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped" or "--debug";
 
     static int Whole(string name, string value, int min)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
             throw new FormatException(name + " needs a whole number" + (min == 1 ? " of at least 1" : "") + ", not '" + value + "'.");
         return n;
+    }
+
+    static (int, int) WindowSize(string name, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= 200 && h >= 200 && w <= 8192 && h <= 8192)
+            return (w, h);
+        throw new FormatException(name + " needs a size such as 1280x720 (200 to 8192 pixels a side), not '" + value + "'.");
     }
 
     // An address is fetched only over http or https; anything else is a file.

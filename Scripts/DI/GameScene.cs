@@ -33,6 +33,7 @@ public static class GameScene
         () => new CollectionsPart(),
         () => new UiPart(),
         () => new AnalyticsPart(),
+        () => new Gameplay.Advertisement.AdvertisementPart(),
         () => new SkinPanelsPart(),
         () => new GameStartPart(),
         () => new LevelFlowPart(),

@@ -4,23 +4,25 @@ using Engine.Scenes;
 
 namespace UI;
 
-/// <summary>The game scene's interface: the in-level display, the hint button, the tutorial canvas and the panel manager.</summary>
+/// <summary>The game scene's interface: the in-level display on its own canvas, the hint button, the tutorial canvas and the panel manager.</summary>
 public sealed class UiPart : ScenePart
 {
-    UIControllerBase? _display;
+    UIController? _display;
     PanelManager? _panels;
 
     public override void Build(ScenePartBuild build)
     {
-        var ui = new GameObject("UI");
-        _display = ui.AddComponent<UIControllerBase>();
+        var modes = build.Assets.LoadSettings<GameModeUIConfig>(GameModeUIConfig.DefaultResourcePath);
+        _display = InLevelLayout.Build(modes);
+        var ui = _display.GameObject;
         ui.AddComponent<HintButton>();
         ui.AddComponent<TutorialCanvas>();
-        _panels = ui.AddComponent<PanelManager>();
+        _panels = ui.GetComponent<PanelManager>();
     }
 
     public override void InstallBindings(DiContainer container)
     {
+        container.BindInstance<UIControllerBase>(_display!).AsSingle();
         container.BindInstance(_display!).AsSingle();
         container.BindInstance(_panels!).AsSingle();
     }

@@ -18,13 +18,15 @@ public sealed class SaveProblemNotice : Behaviour
     public const string Title = "Can't save right now";
     public const string Body = "Your progress is kept while the game stays open and saved as soon as the disk allows.";
 
-    const float FadeSeconds = 0.3f;
+    const float MoveSeconds = 0.4f;
+    const float ShownY = -250f, HiddenY = -170f;
 
     static readonly Color Amber = new(1f, 0.78f, 0.30f);
     static readonly Color AmberLight = new(1f, 0.87f, 0.52f);
     static readonly Color Ink = new(0.24f, 0.16f, 0.05f);
 
     CanvasGroup? _group;
+    RectTransform? _card;
     bool _shown;
 
     /// <summary>True while the card is up (or coming up).</summary>
@@ -44,17 +46,29 @@ public sealed class SaveProblemNotice : Behaviour
     {
         var card = (RectTransform)new GameObject("Card", typeof(RectTransform)).Transform;
         card.SetParent(Transform, false);
-        card.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(940f, 210f));
+        card.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, HiddenY), new Vector2(940f, 210f));
+        _card = card;
         _group = card.GameObject.AddComponent<CanvasGroup>();
         _group.Alpha = 0f;
         _group.BlocksRaycasts = false; // a notice, not a popup: play goes on under it
         _group.Interactable = false;
 
-        var fill = card.GameObject.AddComponent<Image>();
+        var shadow = (RectTransform)new GameObject("Shadow", typeof(RectTransform)).Transform;
+        shadow.SetParent(card, false);
+        shadow.Set(Vector2.Zero, Vector2.One, new Vector2(0f, -10f), new Vector2(8f, 8f));
+        var shade = shadow.GameObject.AddComponent<Image>();
+        shade.Color = new Color(0.12f, 0.08f, 0.02f, 0.22f);
+        shade.RaycastTarget = false;
+        shadow.GameObject.AddComponent<UiRoundedCorners>().Radius = 46f;
+
+        var face = (RectTransform)new GameObject("Face", typeof(RectTransform)).Transform;
+        face.SetParent(card, false);
+        face.Stretch();
+        var fill = face.GameObject.AddComponent<Image>();
         fill.Color = Color.White;
         fill.RaycastTarget = false;
-        card.GameObject.AddComponent<UiGradient>().SetKeys(AmberLight, Amber);
-        card.GameObject.AddComponent<UiRoundedCorners>().Radius = 42f;
+        face.GameObject.AddComponent<UiGradient>().SetKeys(AmberLight, Amber);
+        face.GameObject.AddComponent<UiRoundedCorners>().Radius = 42f;
 
         AddText(card, "Title", Title, FontLibrary.DefaultBold, 48f, new Vector2(0f, -58f), new Vector2(860f, 64f));
         AddText(card, "Body", Body, null, 38f, new Vector2(0f, -138f), new Vector2(860f, 100f));
@@ -63,10 +77,13 @@ public sealed class SaveProblemNotice : Behaviour
     protected override void Update()
     {
         bool failing = Persistence.IsSaveFailing;
-        if (failing == _shown || _group == null) return;
+        if (failing == _shown || _group == null || _card == null) return;
         _shown = failing;
         _group.DoKill();
-        _group.DoFade(failing ? 1f : 0f, FadeSeconds).SetUpdate(true).SetLink(GameObject);
+        _card.DoKill();
+        // It drops in with a small overshoot and rises away; real time, so a paused game still shows it.
+        _group.DoFade(failing ? 1f : 0f, MoveSeconds).SetUpdate(true).SetLink(GameObject);
+        _card.DoAnchorPosY(failing ? ShownY : HiddenY, MoveSeconds).SetEase(failing ? Ease.OutBack : Ease.InBack).SetUpdate(true).SetLink(GameObject);
     }
 
     static void AddText(RectTransform card, string name, string value, Font? font, float size, Vector2 position, Vector2 box)

@@ -19,8 +19,15 @@ public static class ErrorText
     public static string Kind(Exception ex)
     {
         var kind = ex.GetType().Name;
-        if (ex is IJsonLineInfo line && line.HasLineInfo())
-            kind += " at line " + line.LineNumber + ", position " + line.LinePosition;
+        var (path, line, position) = ex switch
+        {
+            JsonReaderException r => (r.Path, r.LineNumber, r.LinePosition),
+            JsonSerializationException s => (s.Path, s.LineNumber, s.LinePosition),
+            _ => (null, 0, 0),
+        };
+        // The path names members ("current_level"), never their values.
+        if (!string.IsNullOrEmpty(path)) kind += " at \"" + Bound(path, 80) + "\"";
+        if (line > 0) kind += (string.IsNullOrEmpty(path) ? " at" : ",") + " line " + line + ", position " + position;
         else if (ex is UnauthorizedAccessException)
             kind += ": no permission";
         else if (ex is IOException io && (io.HResult & 0xFFFF) == NoSpaceLeft)

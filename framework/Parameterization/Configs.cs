@@ -19,6 +19,9 @@ public static class Configs
     public static Parameters Static => State.Value.Static;
     public static Parameters Actual => State.Value.Actual;
 
+    /// <summary>The remote-configuration service's last fetch: when it ended and how.</summary>
+    public static Sdk.RemoteConfig.RemoteConfigFetchInfo FetchInfo => Sdk.RemoteConfig.RemoteConfigService.Current.Info;
+
     /// <summary>
     /// The active value of a key. A key without one is a configuration error; once the active table is set, a
     /// key with a built-in value (<see cref="ConfigsForms"/>) reads as that, with one error line per run, so

@@ -142,8 +142,9 @@ public static class UiKit
         var rt = Rect(parent, name, anchor, position, size);
         float radius = cornerRadius ?? size.Y * 0.2f;
         Shadow(rt, radius, spread: 14f, drop: 8f);
-        var face = Fill(Stretch(rt, "Face"), Color.White);
-        Gradient(face, Darken(color, 0.1f), Lighten(color, 0.18f));
+        // The face's own colour is the button's, so a later tint (a skin's colour) recolours it; the gradient only shades it.
+        var face = Fill(Stretch(rt, "Face"), color);
+        Gradient(face, new Color(0.86f, 0.86f, 0.86f), Color.White);
         face.GameObject.AddComponent<UiRoundedCorners>().Radius = radius;
         var textColor = captionColor ?? (color.R + color.G + color.B > 2.3f ? Ink : Color.White);
         if (icon != null)

@@ -46,8 +46,10 @@ public sealed class HeadlessGameHost : IDisposable
         FrameLength = options.Frame;
         Log = new LogRecorder();
         Clock = new ManualClock();
+        var defaults = new RuntimeOptions();
         Runtime = new Runtime(new RuntimeOptions
         {
+            Identifier = options.Identifier ?? defaults.Identifier,
             Clock = Clock,
             DataDirectory = DataDir,
             AssetsDirectory = options.Assets ?? RepositoryAssets,

@@ -16,6 +16,9 @@ public sealed class LaunchOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The program's store identifier, as the program sets it; the engine's neutral one by default.</summary>
+    public string? Identifier { get; init; }
+
     /// <summary>The frame length the host steps in, in seconds.</summary>
     public double Frame { get; init; } = HeadlessGameHost.Frame60;
 

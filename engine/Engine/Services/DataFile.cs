@@ -76,7 +76,13 @@ public static partial class DataFile
     {
         UnauthorizedAccessException => "no permission",
         FileNotFoundException or DirectoryNotFoundException => "missing",
-        _ => ex.GetType().Name + ((ex.HResult & 0xFFFF) is > 0 and < 200 ? " (error " + (ex.HResult & 0xFFFF) + ")" : ""),
+        _ => (ex.HResult & 0xFFFF) switch
+        {
+            28 => "the disk is full", // ENOSPC
+            30 => "the file system is read-only", // EROFS
+            > 0 and < 200 and var errno => ex.GetType().Name + " (error " + errno + ")",
+            _ => ex.GetType().Name,
+        },
     };
 
     static FileStream? Open(string path, out DataFileStatus status, out string problem)

@@ -195,4 +195,21 @@ public sealed class BadDataLaunchTests : IDisposable
         Assert.All(errors, i => Assert.InRange(i, 0, sceneLoad));
         Assert.Single(log.Messages(LogType.Error), m => m == "[Parameterization] The configuration value of \"game_minimal_accuracy\" has no value; the built-in value 70 is used.");
     }
+
+    [Fact]
+    public void CountersAndTheLevelIndexStopAtTheirLargestValue()
+    {
+        const int max = int.MaxValue;
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(SavePath, "{ \"core.application\": { \"session_number\": " + max + " }, \"game_data\": { \"started_levels\": " + max + ", \"current_level\": " + max + " } }");
+
+        using var game = Launch();
+        game.Levels.IncreasePlayerLevelIndex();
+
+        Assert.Equal(max, game.Levels.LevelIndex);
+        Assert.Equal(max, SessionInfo.SessionNumber);
+        var saved = JObject.Parse(File.ReadAllText(SavePath));
+        Assert.Equal((max, max, max), (saved["game_data"]!["current_level"]!.Value<int>(), saved["game_data"]!["started_levels"]!.Value<int>(),
+            saved["core.application"]!["session_number"]!.Value<int>()));
+    }
 }

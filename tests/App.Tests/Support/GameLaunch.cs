@@ -42,6 +42,7 @@ public sealed class GameLaunch : IDisposable
         {
             Assets = assets,
             DataDirectory = dataFolder,
+            Identifier = GameIdentity.Identifier,
             Frame = frame,
             BeforeBoot = runtime =>
             {

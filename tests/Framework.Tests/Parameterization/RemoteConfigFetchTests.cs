@@ -53,6 +53,7 @@ public sealed class RemoteConfigFetchTests : IDisposable
             Assert.Equal(ValueSource.Remote, Configs.Get("game_levels_order").Source);
             Assert.Equal("7", RemoteConfigStep.Active("unknown_key"));
             Assert.Equal(["dezidazo_core_ab_group", "game_levels_order", "unknown_key"], Configs.Remote.All.Keys.Order());
+            Assert.Equal(LastFetchStatus.Success, Configs.FetchInfo.LastFetchStatus);
         });
         Assert.Equal(["add B"], events);
         Assert.Equal(1, server.Requests);
@@ -83,6 +84,7 @@ public sealed class RemoteConfigFetchTests : IDisposable
         {
             Assert.Equal("[5,0,1]", RemoteConfigStep.Active("game_levels_order"));
             Assert.Equal("\"B\"", RemoteConfigStep.Active("dezidazo_core_ab_group"));
+            Assert.Equal(LastFetchStatus.Failure, Configs.FetchInfo.LastFetchStatus);
         });
 
         Assert.Empty(events);

@@ -24,7 +24,7 @@ public sealed class GameSceneContentTests
     [Fact]
     public void EveryPieceOfTheSceneIsInPlaceAndConnected()
     {
-        using var scene = new FlowScene(null);
+        using var scene = new FlowScene();
 
         // The sponge view moves the holder the sponges are made under.
         var view = scene.GameView;
@@ -96,7 +96,9 @@ public sealed class GameSceneContentTests
         var mask = scene.Lines.Mask!;
         Assert.Same(scene.SpongesSettings.GetSpongeParameters(shape).MaskSprite, mask.Sprite);
         Assert.True(mask.Sprite!.Texture.LoadPixels()); // the window reads the mask from its file; here the test does
-        float y = DashedLine.DefaultYPosition;
+        float y = line.Transform.Position.Y;
+        Assert.Equal(GuideLinesPart.LineHeight, y);
+        Assert.Equal(y, mask.Transform.Position.Y);
         Assert.True(mask.Contains(new System.Numerics.Vector3(0f, y, 0f)));
         Assert.True(mask.Contains(new System.Numerics.Vector3(inside, y, 0f)));
         Assert.False(mask.Contains(new System.Numerics.Vector3(1.45f, y, 0f)));
@@ -113,7 +115,7 @@ public sealed class GameSceneContentTests
         scene.Controller.GiveHint();
         var mask = scene.Lines.Mask!;
         Assert.True(mask.Sprite!.Texture.LoadPixels());
-        float y = DashedLine.DefaultYPosition;
+        float y = GuideLinesPart.LineHeight;
         Assert.True(mask.Contains(new System.Numerics.Vector3(1f, y, -1f)));
         Assert.False(mask.Contains(new System.Numerics.Vector3(1f, y, 1f)));
     }
@@ -122,11 +124,8 @@ public sealed class GameSceneContentTests
     public void AWonLevelStampsItsPictureAndShadowPlaysItsSoundsAndHapticsAndWarnsOfNothing()
     {
         var haptics = new LocalHapticsLibrary();
-        var before = HapticsLibrary.Current;
-        HapticsLibrary.Current = haptics;
-        try
+        using var scene = new FlowScene(standIns: _ => HapticsLibrary.Use(haptics));
         {
-            using var scene = new FlowScene(null);
             scene.StepUntilPlayable();
             var level = scene.Controller.Level!.LevelParameters;
             Assert.Equal("level_01", scene.Controller.Level.Name);
@@ -163,10 +162,6 @@ public sealed class GameSceneContentTests
             Assert.Equal([HapticPreset.SoftImpact, HapticPreset.LightImpact, HapticPreset.Success, HapticPreset.MediumImpact, HapticPreset.Success, HapticPreset.SoftImpact],
                 haptics.Played.Where(p => p.Kind == HapticsPlaybackKind.Preset).Select(p => p.Preset));
             Assert.Empty(scene.T.Log.Problems);
-        }
-        finally
-        {
-            HapticsLibrary.Current = before;
         }
     }
 }

@@ -41,13 +41,22 @@ public sealed class FlowScene : IDisposable
     /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
     /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
     /// <param name="levels">The level templates; none keeps the shipped levels.</param>
-    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels) : this(savedLevelIndex, levelsOrder, null, levels) { }
+    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels) : this(savedLevelIndex, levelsOrder, levels, null, null) { }
 
     /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
     /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
     /// <param name="configs">Configuration values that replace the declared defaults (a key's value as the service gives it).</param>
     /// <param name="levels">The level templates; none keeps the shipped levels.</param>
     public FlowScene(int savedLevelIndex, string? levelsOrder, IReadOnlyDictionary<string, object>? configs, params Level.Parameters[] levels)
+        : this(savedLevelIndex, levelsOrder, levels, null, configs) { }
+
+    /// <summary>The shipped levels in the shipped order.</summary>
+    public FlowScene() : this(0, null, [], null, null) { }
+
+    /// <summary>The shipped levels, with the test's stand-ins for outside services put in place before the first scene (<c>HapticsLibrary.Use</c>, ...).</summary>
+    public FlowScene(Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns, null) { }
+
+    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns, IReadOnlyDictionary<string, object>? configs)
     {
         var composition = levels.Length == 0 ? DI.GameScene.Composition : DI.GameScene.Composition.With(() => new TestLevelsPart(levels));
         T = HeadlessGameHost.Launch(composition.Register, composition.Name, StartHooks, new LaunchOptions
@@ -56,6 +65,7 @@ public sealed class FlowScene : IDisposable
             BeforeBoot = runtime =>
             {
                 runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(savedLevelIndex, levelsOrder, configs));
+                standIns?.Invoke(runtime);
                 foreach (var name in EventNames) Subscribe(name);
             },
         });

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Game.Tests.Support;
+namespace Testing;
 
 /// <summary>
 /// A strict reader of 8-bit RGB and RGBA PNG files, written apart from the writer so the tests check the format itself:

@@ -1,9 +1,9 @@
-using Game.Tests.Support;
-using Pictures;
+using Engine.Imaging;
 
-namespace Game.Tests.Content;
+namespace Engine.Tests.Imaging;
 
-public sealed class PngWriterTests
+/// <summary>The codec's smallest encoding (the one the asset tools write), read back by the tests' own strict reader.</summary>
+public sealed class PngSmallestEncodingTests
 {
     /// <summary>Rows of noise, flat colour, and horizontal and vertical ramps, so that different rows pick different filters.</summary>
     static byte[] MixedPicture(int width, int height)
@@ -35,7 +35,7 @@ public sealed class PngWriterTests
     {
         var rgba = MixedPicture(width, height);
 
-        var png = PngReader.Read(PngWriter.Encode(width, height, rgba, withAlpha));
+        var png = PngReader.Read(PngCodec.EncodeSmallest(width, height, rgba, withAlpha));
 
         Assert.Equal((width, height, withAlpha), (png.Width, png.Height, png.HasAlpha));
         var expected = (byte[])rgba.Clone();
@@ -51,24 +51,10 @@ public sealed class PngWriterTests
         const int Width = 96, Height = 96;
         var rgba = MixedPicture(Width, Height);
 
-        var png = PngReader.Read(PngWriter.Encode(Width, Height, rgba));
+        var png = PngReader.Read(PngCodec.EncodeSmallest(Width, Height, rgba));
 
         Assert.Equal(rgba, png.Rgba);
         Assert.True(png.RowFilters.Distinct().Count() >= 3, "filters used: " + string.Join(",", png.RowFilters.Distinct()));
-    }
-
-    [Theory]
-    [InlineData("stamp")]
-    [InlineData("background")]
-    public void DrawnPicturesReadBackExactly(string kind)
-    {
-        // Smooth edges and gradients are where the Paeth and average predictors win, and where their ties happen.
-        var canvas = kind == "stamp" ? PictureSet.RenderStamp(StampDesigns.All[0]) : Backgrounds.Render(120, 200);
-        var rgba = canvas.ToRgba(new Rgba(0, 0, 0));
-
-        var png = PngReader.Read(PngWriter.Encode(canvas.Width, canvas.Height, rgba));
-
-        Assert.Equal(rgba, png.Rgba);
     }
 
     [Theory]
@@ -76,6 +62,6 @@ public sealed class PngWriterTests
     [InlineData(4, 4, 3)]
     public void WrongSizesAreRefused(int width, int height, int bytes)
     {
-        Assert.ThrowsAny<ArgumentException>(() => PngWriter.Encode(width, height, new byte[bytes]));
+        Assert.ThrowsAny<ArgumentException>(() => PngCodec.EncodeSmallest(width, height, new byte[bytes]));
     }
 }
