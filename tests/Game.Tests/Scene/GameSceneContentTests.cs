@@ -11,7 +11,7 @@ using Sdk.Haptics;
 
 namespace Game.Tests.Scene;
 
-/// <summary>The shipped game scene carries its content: animators, stamp, decals, effects, background, guide-line masks, sounds, pores.</summary>
+/// <summary>The shipped game scene carries its content: animators, stamp, decals, effects, the skin's background, guide-line masks, sounds, pores.</summary>
 public sealed class GameSceneContentTests
 {
     static void HasStates(Animator? animator, params string[] states)
@@ -55,13 +55,19 @@ public sealed class GameSceneContentTests
         Assert.Equal((3, SoundType.Win), (scene.Effects.WinFX!.Particles.Length, scene.Effects.WinFX.Sound));
         Assert.Equal((1, SoundType.Lose), (scene.Effects.LoseFX!.Particles.Length, scene.Effects.LoseFX.Sound));
 
-        // The background picture for the window's shape fills the environment camera's view.
-        var skin = scene.T.Runtime.FindObjectsOfType<GenericSkinController>().Single();
+        // The selected skin's setting is the table, seen by the environment camera alone; the first skin's
+        // tablecloth shows the background picture for the window's shape (from its first frame on).
+        scene.Step();
+        var background = scene.Container.Resolve<global::Gameplay.Skins.SelectedSkinSetter>().CurrentSkinAsset!;
+        Assert.Equal(global::Gameplay.Skins.BackgroundSkinName.Basic, background.SkinName);
+        var renderers = background.GameObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.Equal(1 << r.GameObject.Layer, scene.EnvironmentCamera.CullingMask));
+        var skin = background.GameObject.GetComponentsInChildren<GenericSkinController>().Single();
         Assert.NotNull(skin.DefaultTexture);
         Assert.NotNull(skin.NarrowTexture);
         Assert.NotNull(skin.WideTexture);
         Assert.Same(skin.SelectTexture(scene.EnvironmentCamera.Aspect), skin.MeshRenderer!.Material!.MainTexture);
-        Assert.Same(scene.EnvironmentCamera.Transform, skin.Transform.Parent);
 
         // Guide lines have a mask and a picture for every shape.
         Assert.NotNull(scene.Lines.Mask);
