@@ -6,7 +6,6 @@ namespace App.Tests.Window;
 /// Under --fixed-step the game clock moves 1/30 s a frame whatever the frame took, so the shipped replay of
 /// levels 1 to 3 must win them in the very same frames at the game's own frame cap and with the cap lifted.
 /// </summary>
-[Collection(App.Tests.Support.WindowProcesses.Name)]
 public sealed class FixedStepReplayTests
 {
     const int Frames = 740; // the replay's last release is at frame 563; the third win follows within a few seconds

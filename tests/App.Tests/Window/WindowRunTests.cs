@@ -3,7 +3,6 @@ using Engine.Raylib;
 
 namespace App.Tests.Window;
 
-[Collection(App.Tests.Support.WindowProcesses.Name)]
 public sealed class WindowRunTests
 {
     [DisplayFact]
