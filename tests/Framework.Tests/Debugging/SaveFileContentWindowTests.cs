@@ -41,6 +41,12 @@ public sealed class SaveFileContentWindowTests
                 Assert.StartsWith("Saved.", window.Status);
                 Assert.Equal(window.Content, File.ReadAllText(Persistence.Filepath));
                 Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+
+                // The game's own saves later in the run (its save at quitting, say) do not write over the edit.
+                var live = Persistence.DataBlocks.Get<SampleRecord>("sample");
+                live.level = 3;
+                Assert.False(Persistence.Save(live));
+                Assert.Equal(window.Content, File.ReadAllText(Persistence.Filepath));
             }
             using (new HeadlessGameHost(dataDir: data))
             {
