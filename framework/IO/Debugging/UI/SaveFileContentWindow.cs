@@ -122,8 +122,8 @@ public sealed class SaveFileContentWindow : ContentWindow<SaveFileContentWindow>
         field.MultiLine = true;
         field.CaretColor = Color.White;
         field.OnValueChanged.AddListener(_ => window.Fit());
-        // The field takes presses over the whole content area, so a tap anywhere in it starts the edit.
-        UiKit.Fill((RectTransform)frame.Content.Transform, new Color(0f, 0f, 0f, 0.01f));
+        // A press on the text starts the edit (a drag from there still scrolls it).
+        body.RaycastTarget = true;
         window.ContentData = field;
 
         DebugWindowLayout.BottomButton(frame.Root, "Save", 0, UiKit.Success).OnClick.AddListener(() => window.Save());
