@@ -14,6 +14,7 @@ public sealed class AdvertisingDefaultsTests
     {
         using var t = new HeadlessGameHost();
         SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.LevelsOrder>();
+        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.BackgroundSkinsOrder>();
         MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();

@@ -41,15 +41,22 @@ public sealed class FlowScene : IDisposable
     /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
     /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
     /// <param name="levels">The level templates; none keeps the shipped levels.</param>
-    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels) : this(savedLevelIndex, levelsOrder, levels, null) { }
+    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels) : this(savedLevelIndex, levelsOrder, levels, null, null) { }
+
+    /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
+    /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
+    /// <param name="configs">Configuration values that replace the declared defaults (a key's value as the service gives it).</param>
+    /// <param name="levels">The level templates; none keeps the shipped levels.</param>
+    public FlowScene(int savedLevelIndex, string? levelsOrder, IReadOnlyDictionary<string, object>? configs, params Level.Parameters[] levels)
+        : this(savedLevelIndex, levelsOrder, levels, null, configs) { }
 
     /// <summary>The shipped levels in the shipped order.</summary>
-    public FlowScene() : this(0, null, [], null) { }
+    public FlowScene() : this(0, null, [], null, null) { }
 
     /// <summary>The shipped levels, with the test's stand-ins for outside services put in place before the first scene (<c>HapticsLibrary.Use</c>, ...).</summary>
-    public FlowScene(Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns) { }
+    public FlowScene(Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns, null) { }
 
-    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns)
+    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns, IReadOnlyDictionary<string, object>? configs)
     {
         var composition = levels.Length == 0 ? DI.GameScene.Composition : DI.GameScene.Composition.With(() => new TestLevelsPart(levels));
         T = HeadlessGameHost.Launch(composition.Register, composition.Name, StartHooks, new LaunchOptions
@@ -57,7 +64,7 @@ public sealed class FlowScene : IDisposable
             Frame = Frame,
             BeforeBoot = runtime =>
             {
-                runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(savedLevelIndex, levelsOrder));
+                runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(savedLevelIndex, levelsOrder, configs));
                 standIns?.Invoke(runtime);
                 foreach (var name in EventNames) Subscribe(name);
             },
@@ -145,6 +152,19 @@ public sealed class FlowScene : IDisposable
         Step();
     }
 
+    /// <summary>Wins the current stretch level by laying a band along each of its pairs, then steps until the next level has started.</summary>
+    public void WinLevel(double seconds = 30)
+    {
+        int starts = Count("OnLevelStarted");
+        StepUntilPlayable();
+        foreach (var pair in Controller.Level!.LevelParameters.NodesPairs)
+        {
+            Drag(pair.First.LocalPosition, pair.Second.LocalPosition);
+            Wait(1);
+        }
+        if (!StepUntil(() => Count("OnLevelStarted") > starts, seconds)) throw new InvalidOperationException("The level won no next level start.");
+    }
+
     /// <summary>Feeds the pointer at a screen position far off the table.</summary>
     public void PointOffTable(bool down) => T.Runtime.Input.Feed(new Vector2(-5000f, -5000f), down);
 
@@ -155,16 +175,18 @@ public sealed class FlowScene : IDisposable
     }
 
     // What the start-up scene's steps leave behind for the game scene: the loaded save with the game's record.
-    static void PrepareSave(int savedLevelIndex, string? levelsOrder)
+    static void PrepareSave(int savedLevelIndex, string? levelsOrder, IReadOnlyDictionary<string, object>? configs)
     {
         Persistence.Load();
         Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData()).currentLevel = savedLevelIndex;
+        Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.SkinsData, new global::Gameplay.Skins.SkinsData());
         // The session record the start-up's application step makes: the analytics read it.
         Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreApplication, new DeZidazo.Core.ApplicationDataBlock { sessionNumber = 1 });
         var defaults = Engine.Core.Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)
             ?? throw new InvalidOperationException("The shipped configuration defaults are missing.");
         var values = ConfigsGroup.BuildDefaults(defaults.DefaultConfigsGroups);
         if (levelsOrder != null) values[ConfigsNames.GameLevelsOrder] = levelsOrder;
+        foreach (var (key, value) in configs ?? new Dictionary<string, object>()) values[key] = value;
         Configs.DeclareDefaults(values);
     }
 
