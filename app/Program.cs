@@ -49,6 +49,7 @@ public static class Program
             DevelopmentBuild = true,
 #endif
         });
+        if (options.Debug) Engine.Debugging.DebugPanelRegistry.Current.Enable();
         UseOutsideServices(options);
         // The desktop ad network and its header-bidding exchange stand in for the mobile services.
         Sdk.Ads.AdMediation.Use(new Sdk.Ads.Desktop.DesktopAdMediation());

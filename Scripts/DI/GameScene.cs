@@ -35,6 +35,7 @@ public static class GameScene
         () => new HintsPart(),
         () => new LevelSkipPart(),
         () => new TutorialsPart(),
+        () => new SettingsPart(),
         () => new AnalyticsPart(),
         () => new Gameplay.Advertisement.AdvertisementPart(),
         () => new SkinPanelsPart(),

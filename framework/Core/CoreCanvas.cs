@@ -6,7 +6,7 @@ namespace DeZidazo.Core;
 public sealed class CoreCanvas : Behaviour
 {
     /// <summary>The canvas's banner-aware safe area (set in the scene), initialized at the end of start-up.</summary>
-    public UI.Areas.SafeAreaBannerTracker? SafeAreaBannerTracker { get; set; }
+    public DeZidazo.UI.Areas.SafeAreaBannerTracker? SafeAreaBannerTracker { get; set; }
 
     protected override void Awake() => Runtime.Current.Scenes.KeepAcrossLoads(GameObject);
 }

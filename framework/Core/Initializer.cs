@@ -145,7 +145,7 @@ public sealed class Initializer : Behaviour
         RunPostActions();
         Guard("reading the notice countdown", () => NoticeCountdownSeconds = ReadNoticeCountdownSeconds());
         if (NoticeCountdownSeconds is { } seconds && TimerView != null)
-            Guard("setting the countdown length", () => UI.Timer.Instance.SetDefaultCountdown(seconds));
+            Guard("setting the countdown length", () => DeZidazo.UI.Timer.Instance.SetDefaultCountdown(seconds));
         IsInitialized = true;
         InitializationStepCompleted.Invoke(new StepInfo(null, totalSteps, totalSteps, 1f, true));
     }

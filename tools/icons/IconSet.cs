@@ -7,7 +7,7 @@ namespace Icons;
 /// The game's icons on a 24-unit grid with one stroke weight, in two tones of white (the game tints them):
 /// the main tone for the shape, the second, half-strength tone for its inner parts.
 /// </summary>
-public static class IconSet
+public static partial class IconSet
 {
     /// <summary>The one stroke weight, in grid units.</summary>
     public const float W = 2.4f;
@@ -30,7 +30,12 @@ public static class IconSet
         ("check", Check),
         ("timer", Timer),
         ("megaphone", Megaphone),
+        ("sound", Sound),
+        ("vibration", Vibration),
         ("lock", Lock),
+        ("document", Document),
+        ("shield", Shield),
+        ("sliders", Sliders),
         ("video", Video),
         ("badge", Badge),
         ("disc", Disc),
@@ -166,17 +171,6 @@ public static class IconSet
         p.Paint(Box(7.6f, 17.8f, 1.6f, 3f, 1f), A);
         p.Paint(Arc(15.5f, 12f, 4.5f, -40f, 40f, W - 0.4f), B);
         p.Paint(Arc(15.5f, 12f, 7.6f, -40f, 40f, W - 0.4f), B);
-    }
-
-    // A padlock: the hints before their level.
-    static void Lock(Picture p)
-    {
-        p.Paint(Arc(12f, 8.8f, 4.2f, 0f, 180f, W), A);
-        p.Paint(Line(7.8f, 8.8f, 7.8f, 11.6f, W), A);
-        p.Paint(Line(16.2f, 8.8f, 16.2f, 11.6f, W), A);
-        var body = Box(12f, 15.6f, 7f, 5.6f, 1.8f);
-        p.Paint(body, A);
-        p.Erase(Union(Circle(12f, 14.6f, 1.6f), Box(12f, 17f, 0.7f, 1.8f, 0.3f)));
     }
 
     // A video with its play mark: the offers paid for with a rewarded video.

@@ -10,7 +10,7 @@ namespace Engine.Debugging;
 /// <summary>The few plain shapes the options panel is drawn with, all on the "UI" layer.</summary>
 internal static class PanelUi
 {
-    public static readonly Color Back = new(0.09f, 0.10f, 0.14f, 0.94f);
+    public static readonly Color Back = new(0.09f, 0.10f, 0.14f, 0.9f);
     public static readonly Color Row = new(0.16f, 0.18f, 0.24f, 1f);
     public static readonly Color Control = new(0.25f, 0.28f, 0.37f, 1f);
     public static readonly Color Accent = new(0.98f, 0.55f, 0.22f, 1f);

@@ -101,4 +101,31 @@ public sealed class AdvertisingLaunchTests : IDisposable
         Assert.True(game.StepUntil(() => game.Count("OnLevelStarted") == 3, 10), "level 3 did not follow");
         Assert.False(GameAdvertisements.IsRewardedForHintWatched); // cleared at the level start
     }
+
+    [Fact]
+    public void TheDebugPanelsAdOptions_HideAndShowTheBanner_AndShowAReadyInterstitialAndALoadedRewardedVideo()
+    {
+        using var game = Launch(showAfterReward: false, out var ads);
+        PlayPerfectly(game);
+        Assert.True(game.StepUntil(() => game.Count("OnLevelStartAnimationsCompleted") == 2), "level 2 did not follow");
+        var options = new LevelEditor.DebugOptions();
+
+        options.HideBannerAd();
+        Assert.Equal("HideBanner " + Banner, ads.Calls[^1]);
+        options.ShowBannerAd();
+        game.Step();
+        Assert.Equal("ShowBanner " + Banner, ads.Calls.Last(c => c.Contains(Banner)));
+
+        Assert.True(game.StepUntil(() => Advertising.Interstitial.IsReady, 60), "no interstitial became ready");
+        options.ShowInterstitialAd();
+        Assert.True(game.StepUntil(() => ads.Calls.Contains("ShowInterstitial " + Inter + " null null"), 2));
+        ads.Display(Inter);
+        ads.Hide(Inter);
+        game.Step(2);
+
+        options.ShowRewardedAd();
+        Assert.True(game.StepUntil(() => ads.Calls.Contains("ShowRewardedAd test-rewarded-unit null null"), 2));
+        options.ShowMediationDebugger();
+        Assert.Equal("ShowMediationDebugger", ads.Calls[^1]);
+    }
 }

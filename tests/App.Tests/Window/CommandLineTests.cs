@@ -8,7 +8,7 @@ public sealed class CommandLineTests
     public void ReadsEverySwitchInBothForms()
     {
         var c = CommandLine.Parse(["--frames", "120", "--screenshot=shot.png", "--data-dir", "/tmp/d", "--seed", "-7",
-            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--timings=t.csv", "--antialias", "msaa",
+            "--scene", "Game", "--replay", "in.jsonl", "--record=out.jsonl", "--fixed-step", "--uncapped", "--debug", "--timings=t.csv", "--antialias", "msaa",
             "--remote-config", "https://config.example/game.json", "--install-source=  store_ads ",
             "--lang", "he_IL", "--region=de", "--size", "1280x720"]);
         Assert.Equal(120, c.Frames);
@@ -20,6 +20,7 @@ public sealed class CommandLineTests
         Assert.Equal("out.jsonl", c.Record);
         Assert.True(c.FixedStep);
         Assert.True(c.Uncapped);
+        Assert.True(c.Debug);
         Assert.Equal("t.csv", c.Timings);
         Assert.Equal(Engine.Raylib.Antialiasing.Multisample, c.Antialias);
         Assert.Equal("https://config.example/game.json", c.RemoteConfig);
@@ -42,6 +43,7 @@ public sealed class CommandLineTests
         Assert.Null(c.Scene);
         Assert.False(c.FixedStep);
         Assert.False(c.Uncapped);
+        Assert.False(c.Debug);
         Assert.Null(c.Timings);
         Assert.Null(c.RemoteConfig);
         Assert.Null(c.InstallSource);
@@ -86,6 +88,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "1", "--frames=2" }, "more than once")]
     [InlineData(new[] { "--uncapped", "--uncapped" }, "more than once")]
     [InlineData(new[] { "--fixed-step=yes" }, "takes no value")]
+    [InlineData(new[] { "--debug=on" }, "takes no value")]
     public void ASwitchGivenTwiceOrAFlagWithAValueIsRefused(string[] args, string reason)
     {
         var ex = Assert.Throws<FormatException>(() => CommandLine.Parse(args));

@@ -30,6 +30,15 @@ public sealed class ConfigsDefaultsTests
         public override string ToString() => JsonConvert.SerializeObject(Levels);
     }
 
+    // Likewise the game's skin-order asset.
+    public sealed class BackgroundSkinsOrder : StringByAsset
+    {
+        [JsonProperty("_backgroundSkinsOrder")]
+        public Newtonsoft.Json.Linq.JArray Order = new();
+
+        public override string ToString() => Order.ToString(Formatting.None);
+    }
+
     static List<ConfigsGroup> Groups(string json)
     {
         SettingsTypeRegistry<CalculatableConfigsAsset>.Register<Computed>();

@@ -14,6 +14,7 @@ public static class GameRecordStandIns
     public static void Register()
     {
         SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.LevelsOrder>();
+        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.BackgroundSkinsOrder>();
         SettingsTypeRegistry<StringByAsset>.Register<HintConfigObject>();
         SettingsTypeRegistry<StringByAsset>.Register<TutorialConfigObject>();
         SettingsTypeRegistry<StringByAsset>.Register<AutoLevelSkipConfigObject>();

@@ -41,26 +41,33 @@ public sealed class FlowScene : IDisposable
     /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
     /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
     /// <param name="levels">The level templates; none keeps the shipped levels.</param>
-    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels) : this(savedLevelIndex, levelsOrder, levels, null) { }
+    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels) : this(savedLevelIndex, levelsOrder, levels, null, null) { }
+
+    /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
+    /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
+    /// <param name="configs">Configuration values that replace the declared defaults (a key's value as the service gives it).</param>
+    /// <param name="levels">The level templates; none keeps the shipped levels.</param>
+    public FlowScene(int savedLevelIndex, string? levelsOrder, IReadOnlyDictionary<string, object>? configs, params Level.Parameters[] levels)
+        : this(savedLevelIndex, levelsOrder, levels, null, configs) { }
 
     /// <summary>The shipped levels in the shipped order.</summary>
-    public FlowScene() : this(0, null, [], null) { }
+    public FlowScene() : this(0, null, [], null, null) { }
 
     /// <summary>The shipped levels, with the test's stand-ins for outside services put in place before the first scene (<c>HapticsLibrary.Use</c>, ...).</summary>
-    public FlowScene(Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns) { }
+    public FlowScene(Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns, null) { }
 
     /// <param name="levels">The level templates; none keeps the shipped levels.</param>
     /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order (or plays the given levels in turn).</param>
     /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
-    /// <param name="configs">Configuration values in place of their declared defaults (JSON text for the record keys).</param>
+    /// <param name="configs">Configuration values that replace the declared defaults (JSON text for the record keys).</param>
     /// <param name="standIns">Stand-ins for outside services, put in place before the first scene.</param>
     /// <param name="prepare">Runs once the save is loaded and the defaults declared, before the scene: saved records a test starts from.</param>
     public FlowScene(Level.Parameters[] levels, string? levelsOrder = null, int savedLevelIndex = 0, IReadOnlyDictionary<string, object>? configs = null,
         Action<Engine.Core.Runtime>? standIns = null, Action? prepare = null)
         : this(savedLevelIndex, levelsOrder ?? (levels.Length == 0 ? null : "[" + string.Join(", ", Enumerable.Range(0, levels.Length)) + "]"), levels, standIns, configs, prepare) { }
 
-    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns,
-        IReadOnlyDictionary<string, object>? configs = null, Action? prepare = null)
+    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns, IReadOnlyDictionary<string, object>? configs,
+        Action? prepare = null)
     {
         var composition = levels.Length == 0 ? DI.GameScene.Composition : DI.GameScene.Composition.With(() => new TestLevelsPart(levels));
         T = HeadlessGameHost.Launch(composition.Register, composition.Name, StartHooks, new LaunchOptions
@@ -160,6 +167,25 @@ public sealed class FlowScene : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// For <c>prepare</c>: the save of a player past the hints' unlock (level 4 in the shipped configuration), whose
+    /// notice and free hint would otherwise hold a test that plays on past that level.
+    /// </summary>
+    public static void PastTheHintUnlock() => Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.HintData, new HintData(false, 0));
+
+    /// <summary>Wins the current stretch level by laying a band along each of its pairs, then steps until the next level has started.</summary>
+    public void WinLevel(double seconds = 30)
+    {
+        int starts = Count("OnLevelStarted");
+        StepUntilPlayable();
+        foreach (var pair in Controller.Level!.LevelParameters.NodesPairs)
+        {
+            Drag(pair.First.LocalPosition, pair.Second.LocalPosition);
+            Wait(1);
+        }
+        if (!StepUntil(() => Count("OnLevelStarted") > starts, seconds)) throw new InvalidOperationException("The level won no next level start.");
+    }
+
     /// <summary>Feeds the pointer at a screen position far off the table.</summary>
     public void PointOffTable(bool down) => T.Runtime.Input.Feed(new Vector2(-5000f, -5000f), down);
 
@@ -174,6 +200,7 @@ public sealed class FlowScene : IDisposable
     {
         Persistence.Load();
         Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData()).currentLevel = savedLevelIndex;
+        Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.SkinsData, new global::Gameplay.Skins.SkinsData());
         // The session record the start-up's application step makes: the analytics read it.
         Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreApplication, new DeZidazo.Core.ApplicationDataBlock { sessionNumber = 1 });
         var defaults = Engine.Core.Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)

@@ -83,9 +83,14 @@ public sealed class HelperTests
     }
 
     [Fact]
-    public async Task ATimeSpanCanBeAwaited()
+    public async Task AwaitingATimeSpanWaitsForItAndAZeroSpanNotAtAll()
     {
-        await TimeSpan.FromMilliseconds(1);
+        Assert.True(TimeSpan.Zero.GetAwaiter().IsCompleted);
+        Assert.False(TimeSpan.FromMinutes(1).GetAwaiter().IsCompleted); // a running delay, not a finished task
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        await TimeSpan.FromMilliseconds(20);
+        // A delay never ends early; the timer may round its end by a few milliseconds either way.
+        Assert.True(clock.Elapsed >= TimeSpan.FromMilliseconds(15), "ended after " + clock.Elapsed.TotalMilliseconds + " ms");
     }
 
     [Fact]
