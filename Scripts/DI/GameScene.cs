@@ -32,6 +32,7 @@ public static class GameScene
         () => new SkinsPart(),
         () => new CollectionsPart(),
         () => new UiPart(),
+        () => new SettingsPart(),
         () => new AnalyticsPart(),
         () => new Gameplay.Advertisement.AdvertisementPart(),
         () => new SkinPanelsPart(),
