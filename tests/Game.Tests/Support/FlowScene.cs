@@ -56,7 +56,18 @@ public sealed class FlowScene : IDisposable
     /// <summary>The shipped levels, with the test's stand-ins for outside services put in place before the first scene (<c>HapticsLibrary.Use</c>, ...).</summary>
     public FlowScene(Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns, null) { }
 
-    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns, IReadOnlyDictionary<string, object>? configs)
+    /// <param name="levels">The level templates; none keeps the shipped levels.</param>
+    /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order (or plays the given levels in turn).</param>
+    /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
+    /// <param name="configs">Configuration values that replace the declared defaults (JSON text for the record keys).</param>
+    /// <param name="standIns">Stand-ins for outside services, put in place before the first scene.</param>
+    /// <param name="prepare">Runs once the save is loaded and the defaults declared, before the scene: saved records a test starts from.</param>
+    public FlowScene(Level.Parameters[] levels, string? levelsOrder = null, int savedLevelIndex = 0, IReadOnlyDictionary<string, object>? configs = null,
+        Action<Engine.Core.Runtime>? standIns = null, Action? prepare = null)
+        : this(savedLevelIndex, levelsOrder ?? (levels.Length == 0 ? null : "[" + string.Join(", ", Enumerable.Range(0, levels.Length)) + "]"), levels, standIns, configs, prepare) { }
+
+    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns, IReadOnlyDictionary<string, object>? configs,
+        Action? prepare = null)
     {
         var composition = levels.Length == 0 ? DI.GameScene.Composition : DI.GameScene.Composition.With(() => new TestLevelsPart(levels));
         T = HeadlessGameHost.Launch(composition.Register, composition.Name, StartHooks, new LaunchOptions
@@ -64,7 +75,11 @@ public sealed class FlowScene : IDisposable
             Frame = Frame,
             BeforeBoot = runtime =>
             {
-                runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(savedLevelIndex, levelsOrder, configs));
+                runtime.AddStartHook(1000, "test save and levels order", () =>
+                {
+                    PrepareSave(savedLevelIndex, levelsOrder, configs);
+                    prepare?.Invoke();
+                });
                 standIns?.Invoke(runtime);
                 foreach (var name in EventNames) Subscribe(name);
             },
@@ -151,6 +166,12 @@ public sealed class FlowScene : IDisposable
         Point(to, down: false);
         Step();
     }
+
+    /// <summary>
+    /// For <c>prepare</c>: the save of a player past the hints' unlock (level 4 in the shipped configuration), whose
+    /// notice and free hint would otherwise hold a test that plays on past that level.
+    /// </summary>
+    public static void PastTheHintUnlock() => Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.HintData, new HintData(false, 0));
 
     /// <summary>Wins the current stretch level by laying a band along each of its pairs, then steps until the next level has started.</summary>
     public void WinLevel(double seconds = 30)
