@@ -21,7 +21,7 @@ public sealed class GameSceneCompositionTests
         Assert.Equal(
         [
             "GameServicesPart", "SpongePart", "CamerasPart", "FeedbackPart", "NodesPart", "BandsPart", "GuideLinesPart", "LevelEndPart",
-            "LevelsPart", "SkinsPart", "CollectionsPart", "UiPart", "AnalyticsPart", "SkinPanelsPart", "GameStartPart", "LevelFlowPart",
+            "LevelsPart", "SkinsPart", "UiPart", "CollectionsPart", "AnalyticsPart", "SkinPanelsPart", "GameStartPart", "LevelFlowPart",
         ], parts);
         Assert.Equal(DI.GameScene.Name, scene.T.Runtime.Scenes.ActiveSceneName);
         Assert.Empty(scene.T.Log.Problems);

@@ -42,14 +42,22 @@ public sealed class FlowScene : IDisposable
     /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
     /// <param name="levels">The level templates; none keeps the shipped levels.</param>
     public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels)
+        : this(new FlowSceneOptions { SavedLevelIndex = savedLevelIndex, LevelsOrder = levelsOrder }, levels) { }
+
+    /// <summary>A launch from the given save, configuration values and data folder.</summary>
+    /// <param name="levels">The level templates; none keeps the shipped levels.</param>
+    public static FlowScene Launch(FlowSceneOptions options, params Level.Parameters[] levels) => new(options, levels);
+
+    FlowScene(FlowSceneOptions options, Level.Parameters[] levels)
     {
         var composition = levels.Length == 0 ? DI.GameScene.Composition : DI.GameScene.Composition.With(() => new TestLevelsPart(levels));
         T = HeadlessGameHost.Launch(composition.Register, composition.Name, StartHooks, new LaunchOptions
         {
             Frame = Frame,
+            DataDirectory = options.DataDirectory,
             BeforeBoot = runtime =>
             {
-                runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(savedLevelIndex, levelsOrder));
+                runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(options));
                 foreach (var name in EventNames) Subscribe(name);
             },
         });
@@ -146,16 +154,18 @@ public sealed class FlowScene : IDisposable
     }
 
     // What the start-up scene's steps leave behind for the game scene: the loaded save with the game's record.
-    static void PrepareSave(int savedLevelIndex, string? levelsOrder)
+    static void PrepareSave(FlowSceneOptions options)
     {
         Persistence.Load();
-        Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData()).currentLevel = savedLevelIndex;
+        var gameData = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData());
+        if (options.SavedLevelIndex is { } savedLevelIndex) gameData.currentLevel = savedLevelIndex;
         // The session record the start-up's application step makes: the analytics read it.
         Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreApplication, new DeZidazo.Core.ApplicationDataBlock { sessionNumber = 1 });
         var defaults = Engine.Core.Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)
             ?? throw new InvalidOperationException("The shipped configuration defaults are missing.");
         var values = ConfigsGroup.BuildDefaults(defaults.DefaultConfigsGroups);
-        if (levelsOrder != null) values[ConfigsNames.GameLevelsOrder] = levelsOrder;
+        if (options.LevelsOrder != null) values[ConfigsNames.GameLevelsOrder] = options.LevelsOrder;
+        foreach (var (key, value) in options.Configs ?? new Dictionary<string, string>()) values[key] = value;
         Configs.DeclareDefaults(values);
     }
 
