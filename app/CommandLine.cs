@@ -8,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
-        + " [--fixed-step] [--uncapped] [--timings FILE.csv] [--antialias smooth|msaa|off] [--remote-config URL|FILE] [--install-source NAME] [--lang CODE] [--region CC] [--size WIDTHxHEIGHT]";
+        + " [--fixed-step] [--uncapped] [--debug] [--timings FILE.csv] [--antialias smooth|msaa|off] [--remote-config URL|FILE] [--install-source NAME] [--lang CODE] [--region CC] [--size WIDTHxHEIGHT]";
 
     /// <summary>The game clock's step per frame under <c>--fixed-step</c>: the game's own frame rate.</summary>
     public const double FixedStepSeconds = 1.0 / 30.0;
@@ -59,6 +59,9 @@ public sealed class CommandLine
     /// <summary>The window's size in pixels when it opens; null keeps the portrait default.</summary>
     public (int Width, int Height)? Size { get; private set; }
 
+    /// <summary>The debug panel and its options in a release build too (a development build always has them).</summary>
+    public bool Debug { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Reads the switches; each is given once, as "--name value" or "--name=value".</summary>
@@ -80,6 +83,7 @@ public sealed class CommandLine
             {
                 if (!seen.Add(arg)) throw new FormatException(arg + " is given more than once.");
                 if (arg == "--fixed-step") result.FixedStep = true;
+                else if (arg == "--debug") result.Debug = true;
                 else result.Uncapped = true;
                 continue;
             }
@@ -144,7 +148,7 @@ public sealed class CommandLine
             or "--antialias" or "--remote-config" or "--install-source"
             or "--lang" or "--region" or "--size";
 
-    static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped";
+    static bool IsFlag(string name) => name is "--fixed-step" or "--uncapped" or "--debug";
 
     static int Whole(string name, string value, int min)
     {

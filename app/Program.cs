@@ -9,7 +9,6 @@ namespace SpongeBands;
 /// <summary>Start-up: reads the switches, makes the engine and its window, registers the scenes and runs.</summary>
 public static class Program
 {
-    const string Title = "Sponge Bands";
 
     /// <summary>The assemblies whose start hooks run before the first scene: the app's, the framework's and the game's.</summary>
     public static IReadOnlyList<System.Reflection.Assembly> StartHookAssemblies { get; } =
@@ -39,7 +38,8 @@ public static class Program
         {
             // A stepped clock moves only when the window moves it, by the same step every frame.
             Clock = options.FixedStep ? new ManualClock(DateTime.UtcNow) : new SystemClock(),
-            DataDirectory = options.DataDirectory ?? DataPaths.DefaultDataDirectory("sponge-bands"),
+            DataDirectory = options.DataDirectory ?? DataPaths.DefaultDataDirectory(GameIdentity.DataFolderName),
+            Identifier = GameIdentity.Identifier,
             Seed = options.Seed,
             Platform = new RaylibPlatform(),
             EchoLog = true,
@@ -49,6 +49,7 @@ public static class Program
             DevelopmentBuild = true,
 #endif
         });
+        if (options.Debug) Engine.Debugging.DebugPanelRegistry.Current.Enable();
         UseOutsideServices(options);
         // The desktop ad network and its header-bidding exchange stand in for the mobile services.
         Sdk.Ads.AdMediation.Use(new Sdk.Ads.Desktop.DesktopAdMediation());
@@ -83,7 +84,7 @@ public static class Program
         {
             var window = RaylibWindow.TryOpen(runtime, new WindowOptions
             {
-                Title = Title,
+                Title = GameIdentity.Title,
                 Width = options.Size?.Width ?? 540,
                 Height = options.Size?.Height ?? 960,
                 MaxFrames = options.Frames,

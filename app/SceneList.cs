@@ -20,5 +20,6 @@ public static class SceneList
         KestinSamplesScene.Register(scenes);
         AdNetworkScene.Register(scenes);
         DI.GameScene.Register(scenes);
+        LevelEditor.LevelEditorScene.Register(scenes);
     }
 }

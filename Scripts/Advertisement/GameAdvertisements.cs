@@ -1,22 +1,98 @@
 using System.Collections;
+using Core;
+using DeZidazo.Advertisement;
+using DeZidazo.Core;
+using DeZidazo.Logging;
+using DeZidazo.Parameterization;
+using Engine.Core;
+using Gameplay;
 
 namespace Gameplay.Advertisement;
 
-/// <summary>The game's ad policy. No interstitial is offered yet: the level-end offers end at once, so a level goes on in the same frame.</summary>
+/// <summary>
+/// The game's ad policy: the banner once the game scene is in front, and an interstitial offered at game
+/// start, at every level start, after a win and after a loss (the trigger name is also the placement). After
+/// a rewarded hint the level-end offer is skipped unless the remote configuration allows it. Whether an
+/// offer shows is the facade's pacing decision; the policy never asks for the countdown notice.
+/// </summary>
 public static class GameAdvertisements
 {
-    /// <summary>Called once by the game scene's first service; nothing to prepare while no ads are offered.</summary>
-    public static void Initialize() { }
+    const string Module = "GameAdvertisements";
 
-    /// <summary>The "level_win" interstitial offer, awaited by the win sequence.</summary>
-    public static IEnumerator TryShowLevelSuccessfulInterstitial()
+    static readonly RuntimeBound<State> States = new(static () => new State());
+
+    /// <summary>True once the player earned a hint by a rewarded video in this level; cleared at every level start.</summary>
+    public static bool IsRewardedForHintWatched
     {
-        yield break;
+        get => States.Value.IsRewardedForHintWatched;
+        set => States.Value.IsRewardedForHintWatched = value;
     }
 
-    /// <summary>The "level_lose" interstitial offer, awaited by the loss sequence.</summary>
-    public static IEnumerator TryShowLevelFailedInterstitial()
+    /// <summary>Met while a level-end interstitial is being offered; the game scene holds the player's input on it.</summary>
+    public static Condition? InputBlocker => States.Value.InputBlocker;
+
+    /// <summary>Called once per game-scene load by the scene's first service.</summary>
+    public static void Initialize()
     {
-        yield break;
+        var state = States.Value;
+        if (!Advertising.HasStrategy)
+        {
+            // Only a scene played without the start-up (a test of the scene alone) has no ads at all.
+            Log.Info(Module, "The ad start-up did not run; the game offers no ads.");
+            state.InputBlocker = new Condition();
+            return;
+        }
+        state.InterstitialAfterRewarded = Configs.Get(ConfigsNames.InterstitialAdShowAfterRewardInGameFinish).AsBool();
+        DelayedAction.Until(() => GameSceneState.IsReady, Advertising.Banner.ShowWhenAllowedAndLoaded);
+        TryShowGameStartInterstitial();
+        if (!state.ListensToLevels)
+        {
+            // One subscription per run, however often the scene loads.
+            state.ListensToLevels = true;
+            GameplayController.OnLevelStarted += StartLevel;
+        }
+        state.InputBlocker = new Condition();
+    }
+
+    /// <summary>On every level start, restarts included: the "level_start" offer, then the hint flag is cleared.</summary>
+    public static void StartLevel()
+    {
+        TryShowLevelStartInterstitial();
+        IsRewardedForHintWatched = false;
+    }
+
+    /// <summary>The "level_win" offer, awaited by the win sequence.</summary>
+    public static IEnumerator TryShowLevelSuccessfulInterstitial() => TryShowLevelEndInterstitial(InterstitialTriggersNames.LevelWin);
+
+    /// <summary>The "level_lose" offer, awaited by the loss sequence.</summary>
+    public static IEnumerator TryShowLevelFailedInterstitial() => TryShowLevelEndInterstitial(InterstitialTriggersNames.LevelLose);
+
+    internal static void TryShowGameStartInterstitial() => CoroutinesOwner.Instance.StartRoutine(ShowInterstitial(InterstitialTriggersNames.GameStart));
+
+    internal static void TryShowLevelStartInterstitial()
+    {
+        if (Advertising.HasStrategy) CoroutinesOwner.Instance.StartRoutine(ShowInterstitial(InterstitialTriggersNames.LevelStart));
+    }
+
+    internal static bool IgnoreLevelFinishInterstitial() => IsRewardedForHintWatched && !States.Value.InterstitialAfterRewarded;
+
+    static IEnumerator TryShowLevelEndInterstitial(string trigger)
+    {
+        if (!Advertising.HasStrategy || IgnoreLevelFinishInterstitial()) yield break;
+        InputBlocker?.Fulfill();
+        yield return CoroutinesOwner.Instance.StartRoutine(ShowInterstitial(trigger));
+    }
+
+    /// <summary>One offer: a refused request ends after a frame, an accepted one when its show has ended.</summary>
+    internal static IEnumerator ShowInterstitial(string trigger)
+    {
+        yield return Advertising.Interstitial.ShowIfReadyAndTriggered(Advertising.Interstitial.Triggers.Has(trigger), false, true, true, trigger, null);
+        InputBlocker?.Unmet();
+    }
+
+    sealed class State
+    {
+        public bool InterstitialAfterRewarded, IsRewardedForHintWatched, ListensToLevels;
+        public Condition? InputBlocker;
     }
 }

@@ -24,8 +24,6 @@ public static class GameAnalytics
     const string Module = nameof(GameAnalytics);
 
     static readonly RuntimeBound<State> States = new(static () => new State());
-    static bool s_subscribed;
-
     /// <summary>Called once per game scene by the game services.</summary>
     public static void Initialize(InGameBackgroundSkins inGameBackgroundSkins, CardsCollectionsManager cardsCollectionsManager)
     {
@@ -46,8 +44,9 @@ public static class GameAnalytics
         state.Data = Persistence.DataBlocks.GetOrAddDefault(DB_NAME, new AnalyticsData());
         Log.Info(Module);
 
-        if (s_subscribed) return;
-        s_subscribed = true;
+        // The level events belong to the runtime too: each run subscribes once.
+        if (state.Subscribed) return;
+        state.Subscribed = true;
         GameplayController.OnLevelStarted += OnLevelStarted;
         GameplayController.OnLevelPreCompleted += OnLevelPreCompleted;
         GameplayController.OnLevelPostCompleted += OnLevelPostCompleted;
@@ -211,6 +210,7 @@ public static class GameAnalytics
 
     sealed class State
     {
+        public bool Subscribed;
         public GameStarter? GameStarter;
         public GameplayController? GameplayController;
         public BackgroundSkinsManager? BackgroundSkinsManager;

@@ -1,6 +1,7 @@
 using DeZidazo.Core;
 using DeZidazo.Parameterization;
 using DeZidazo.Rating;
+using Engine.Core;
 using Gameplay;
 
 namespace Core;
@@ -10,26 +11,34 @@ public static class GameRating
 {
     const string ShowReason = "show_level";
 
-    static RateUs? _rateUs;
-    static float _adDelayAfterLevel;
-    static bool s_subscribed;
+    // Per runtime: a relaunch (or a test) starts with no subscription of its own yet.
+    static readonly RuntimeBound<State> States = new(static () => new State());
 
-    /// <summary>Called once; the subscriptions stay for the whole run.</summary>
+    /// <summary>Called once per game scene; the subscriptions stay for the rest of the run.</summary>
     public static void Initialize()
     {
-        _rateUs = RateUs.Instance;
-        _adDelayAfterLevel = Configs.Get(ConfigsNames.GameAdDelayAfterLevel).AsFloat();
-        // A second game scene in one process (tests, a relaunch) must not count each result twice.
-        if (s_subscribed) return;
-        s_subscribed = true;
+        var state = States.Value;
+        state.RateUs = RateUs.Instance;
+        state.AdDelayAfterLevel = Configs.Get(ConfigsNames.GameAdDelayAfterLevel).AsFloat();
+        if (state.Subscribed) return;
+        state.Subscribed = true;
         GameplayController.OnLevelCompleted += () => IncreasePlayedCounts(true);
         GameplayController.OnLevelFailed += () => IncreasePlayedCounts(false);
     }
 
     public static void IncreasePlayedCounts(bool isWin)
     {
-        var rateUs = _rateUs ?? RateUs.Instance;
+        var state = States.Value;
+        var rateUs = state.RateUs ?? RateUs.Instance;
         rateUs.IncreaseLevelPlayedCount(isWin);
-        if (rateUs.IsAllowedToReview) DelayedAction.BySeconds(_adDelayAfterLevel, () => rateUs.StartReview(ShowReason));
+        float delay = state.AdDelayAfterLevel;
+        if (rateUs.IsAllowedToReview) DelayedAction.BySeconds(delay, () => rateUs.StartReview(ShowReason));
+    }
+
+    sealed class State
+    {
+        public RateUs? RateUs;
+        public float AdDelayAfterLevel;
+        public bool Subscribed;
     }
 }

@@ -57,6 +57,9 @@ public sealed class PaletteMaterials : ILevelAssetSource
         }
     }
 
+    /// <summary>The path of every palette material, sponge colours first, each group in the palette's order.</summary>
+    public IEnumerable<string> MaterialPaths => _sponges.Keys.Select(n => SpongePrefix + n).Concat(_bands.Keys.Select(n => BandPrefix + n));
+
     public Material? LoadMaterial(string path)
     {
         var material = new Material(Shaders.Lit, path);

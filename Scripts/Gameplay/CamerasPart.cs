@@ -8,13 +8,13 @@ using Engine.Scenes;
 namespace Gameplay;
 
 /// <summary>
-/// The table the game is played on: the environment camera (which alone draws the table, under everything
-/// else) with the background picture for the screen's shape, the gameplay camera over it, the sun and the
-/// camera controller that places both cameras for each sponge shape. Listed after the sponge, whose settings give the cameras' first view.
+/// The cameras over the table: the environment camera (which alone draws the table, the selected skin's
+/// setting, under everything else), the gameplay camera over it, the sun and the camera controller that places
+/// both cameras for each sponge shape. Listed after the sponge, whose settings give the cameras' first view.
 /// </summary>
 public sealed class CamerasPart : ScenePart
 {
-    /// <summary>The layer of the table: only the environment camera draws it.</summary>
+    /// <summary>The layer of the table and its props: only the environment camera draws it.</summary>
     public const int EnvironmentLayer = 13;
 
     static readonly Color Sky = new(0.36f, 0.58f, 0.68f);
@@ -41,17 +41,6 @@ public sealed class CamerasPart : ScenePart
         sun.Color = new Color(1f, 0.96f, 0.88f);
         sun.Intensity = 1.05f;
         sun.Transform.WorldRotation = Rotation.Euler(62f, -30f, 0f);
-
-        // The table is the background picture for the screen's shape, filling the environment camera's view.
-        var table = new GameObject("Table") { Layer = EnvironmentLayer };
-        table.Transform.SetParent(environmentCamera.Transform, false);
-        table.AddComponent<MeshFilter>().Mesh = MeshBuilder.Quad(Vector2.One);
-        var tableRenderer = table.AddComponent<MeshRenderer>();
-        tableRenderer.SharedMaterial = new Material(Shaders.Unlit, "Table") { Color = Color.White };
-        table.AddComponent<Backdrop>();
-        var skin = table.AddComponent<GenericSkinController>();
-        skin.MeshRenderer = tableRenderer;
-        skin.LoadDefaultTextures();
 
         _controller = new GameObject("Cameras").AddComponent<CameraController>();
     }

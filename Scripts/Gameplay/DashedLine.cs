@@ -51,15 +51,16 @@ public sealed class DashedLine : Component
     }
 
     /// <summary>
-    /// The line template: the line on the root, its dashes on a child that lies flat (the sprite's plane
-    /// turned into the horizontal), tiled and clipped to the sponge's outline mask.
+    /// The line template: the line on the root at <paramref name="yPosition"/>, its dashes on a child that lies
+    /// flat (the sprite's plane turned into the horizontal), tiled and clipped to the sponge's outline mask.
     /// </summary>
-    public static Prefab CreateTemplate()
+    public static Prefab CreateTemplate(float yPosition = DefaultYPosition)
     {
         var dash = DashSprite();
         return new Prefab("DashedLine", root =>
         {
             var line = root.AddComponent<DashedLine>();
+            line.YPosition = yPosition;
             var child = new GameObject("Dashes");
             child.Transform.SetParent(root.Transform, false);
             child.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);

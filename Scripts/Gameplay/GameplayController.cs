@@ -20,7 +20,8 @@ public sealed class GameplayController : Behaviour, IGameplayController
     const string Module = nameof(GameplayController);
     const float TouchAreaHeight = 0.999f;
 
-    static GameplayController? s_current;
+    // The level events and the live level service belong to the runtime, so a relaunch or a test starts with none.
+    static readonly RuntimeBound<Statics> States = new(static () => new Statics());
 
     readonly List<Condition> _inputBlockers = new();
     GameplayStrategy? _gameplay;
@@ -30,45 +31,45 @@ public sealed class GameplayController : Behaviour, IGameplayController
     Func<IEnumerator>? _afterLevelStartJob;
 
     /// <summary>At the end of every level start: first start, retry and next level.</summary>
-    public static event Action? OnLevelStarted;
+    public static event Action? OnLevelStarted { add => S.OnLevelStarted += value; remove => Remove(e => e.OnLevelStarted -= value); }
 
     /// <summary>One second into the sponge's fall-in, for attempts that play it.</summary>
-    public static event Action? OnLevelStartAnimationsCompleted;
+    public static event Action? OnLevelStartAnimationsCompleted { add => S.OnLevelStartAnimationsCompleted += value; remove => Remove(e => e.OnLevelStartAnimationsCompleted -= value); }
 
     /// <summary>First step of a win, before the stamp starts and the level index advances.</summary>
-    public static event Action? OnLevelPreCompleted;
+    public static event Action? OnLevelPreCompleted { add => S.OnLevelPreCompleted += value; remove => Remove(e => e.OnLevelPreCompleted -= value); }
 
     /// <summary>Same frame as the pre-completion, after the index advanced and was saved.</summary>
-    public static event Action? OnLevelCompleted;
+    public static event Action? OnLevelCompleted { add => S.OnLevelCompleted += value; remove => Remove(e => e.OnLevelCompleted -= value); }
 
     /// <summary>Right after <see cref="OnLevelCompleted"/>.</summary>
-    public static event Action? OnLevelPostCompleted;
+    public static event Action? OnLevelPostCompleted { add => S.OnLevelPostCompleted += value; remove => Remove(e => e.OnLevelPostCompleted -= value); }
 
     /// <summary>1.85 s after the stamp ended; first step of the post-win routine.</summary>
-    public static event Action? OnLevelEndAnimationsCompleted;
+    public static event Action? OnLevelEndAnimationsCompleted { add => S.OnLevelEndAnimationsCompleted += value; remove => Remove(e => e.OnLevelEndAnimationsCompleted -= value); }
 
     /// <summary>After the post-win steps and the level-win interstitial offer.</summary>
-    public static event Action? OnWinInterDone;
+    public static event Action? OnWinInterDone { add => S.OnWinInterDone += value; remove => Remove(e => e.OnWinInterDone -= value); }
 
     /// <summary>First frame of a loss, after the lose effects started.</summary>
-    public static event Action? OnLevelFailed;
+    public static event Action? OnLevelFailed { add => S.OnLevelFailed += value; remove => Remove(e => e.OnLevelFailed -= value); }
 
     /// <summary>Stretch levels: a press began a new band.</summary>
-    public static event Action? OnFirstTouch;
+    public static event Action? OnFirstTouch { add => S.OnFirstTouch += value; remove => Remove(e => e.OnFirstTouch -= value); }
 
     /// <summary>Stretch levels: a release laid a band.</summary>
-    public static event Action? OnButtonUp;
+    public static event Action? OnButtonUp { add => S.OnButtonUp += value; remove => Remove(e => e.OnButtonUp -= value); }
 
     /// <summary>Stretch levels: an unfinished band was dropped.</summary>
-    public static event Action? OnGiveUp;
+    public static event Action? OnGiveUp { add => S.OnGiveUp += value; remove => Remove(e => e.OnGiveUp -= value); }
 
     /// <summary>Stretch levels: the last band was taken off the sponge.</summary>
-    public static event Action? OnUndo;
+    public static event Action? OnUndo { add => S.OnUndo += value; remove => Remove(e => e.OnUndo -= value); }
 
     public static GameplayController Instance => MonoSingleton<GameplayController>.Instance;
 
     /// <summary>True while no registered input blocker is met (and when there is no level service).</summary>
-    public static bool IsInputOn => s_current == null || s_current.AreBlockersUnmet();
+    public static bool IsInputOn => !Runtime.HasCurrent || States.Value.Current is not { } current || current.AreBlockersUnmet();
 
     /// <summary>The scene's controllers that the game modes use.</summary>
     public GameplaySharedReferences SharedReferences { get; set; } = new();
@@ -114,11 +115,11 @@ public sealed class GameplayController : Behaviour, IGameplayController
         _lvlEndFXs = lvlEndFXs;
     }
 
-    protected override void Awake() => s_current = this;
+    protected override void Awake() => S.Current = this;
 
     protected override void OnDestroy()
     {
-        if (s_current == this) s_current = null;
+        if (States.Existing is { } statics && statics.Current == this) statics.Current = null;
         DisposeStrategy();
     }
 
@@ -159,7 +160,7 @@ public sealed class GameplayController : Behaviour, IGameplayController
         SharedReferences.UIController?.Initialize(parameters.GameMode, parameters.TargetBandsCount, parameters.Target);
         SharedReferences.StampController?.Initialize();
         _gameplay.WasHintActivated = false;
-        OnLevelStarted?.Invoke();
+        S.OnLevelStarted?.Invoke();
     }
 
     protected override void Update()
@@ -190,7 +191,7 @@ public sealed class GameplayController : Behaviour, IGameplayController
 
     public void OnInitializationCompleted()
     {
-        OnLevelStartAnimationsCompleted?.Invoke();
+        S.OnLevelStartAnimationsCompleted?.Invoke();
         if (_afterLevelStartJob != null) CoroutinesOwner.Instance.StartRoutine(_afterLevelStartJob());
     }
 
@@ -286,16 +287,31 @@ public sealed class GameplayController : Behaviour, IGameplayController
 
     static float ReadSnapThreshold() => Configs.Get(ConfigsNames.GameTotalSnapThreshold).AsFloat();
 
-    static void RaiseLevelPreCompleted() => OnLevelPreCompleted?.Invoke();
-    static void RaiseLevelCompleted() => OnLevelCompleted?.Invoke();
-    static void RaiseLevelPostCompleted() => OnLevelPostCompleted?.Invoke();
-    static void RaiseLevelFailed() => OnLevelFailed?.Invoke();
-    static void RaiseLevelEndAnimationsCompleted() => OnLevelEndAnimationsCompleted?.Invoke();
-    static void RaiseWinInterDone() => OnWinInterDone?.Invoke();
-    static void RaiseFirstTouch() => OnFirstTouch?.Invoke();
-    static void RaiseButtonUp() => OnButtonUp?.Invoke();
-    static void RaiseGiveUp() => OnGiveUp?.Invoke();
-    static void RaiseUndo() => OnUndo?.Invoke();
+    static void RaiseLevelPreCompleted() => S.OnLevelPreCompleted?.Invoke();
+    static void RaiseLevelCompleted() => S.OnLevelCompleted?.Invoke();
+    static void RaiseLevelPostCompleted() => S.OnLevelPostCompleted?.Invoke();
+    static void RaiseLevelFailed() => S.OnLevelFailed?.Invoke();
+    static void RaiseLevelEndAnimationsCompleted() => S.OnLevelEndAnimationsCompleted?.Invoke();
+    static void RaiseWinInterDone() => S.OnWinInterDone?.Invoke();
+    static void RaiseFirstTouch() => S.OnFirstTouch?.Invoke();
+    static void RaiseButtonUp() => S.OnButtonUp?.Invoke();
+    static void RaiseGiveUp() => S.OnGiveUp?.Invoke();
+    static void RaiseUndo() => S.OnUndo?.Invoke();
+
+    static Statics S => States.Value;
+
+    // Taking a handler off after its runtime ended has nothing left to do.
+    static void Remove(Action<Statics> remove)
+    {
+        if (States.Existing is { } statics) remove(statics);
+    }
+
+    sealed class Statics
+    {
+        public GameplayController? Current;
+        public Action? OnLevelStarted, OnLevelStartAnimationsCompleted, OnLevelPreCompleted, OnLevelCompleted, OnLevelPostCompleted,
+            OnLevelEndAnimationsCompleted, OnWinInterDone, OnLevelFailed, OnFirstTouch, OnButtonUp, OnGiveUp, OnUndo;
+    }
 
     static InvalidOperationException Missing(string name) =>
         new("The level service needs its " + name + "; the scene does not set one.");

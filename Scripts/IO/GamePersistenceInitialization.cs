@@ -4,12 +4,13 @@ using DeZidazo.IO;
 using DeZidazo.Logging;
 using Engine.Core;
 using Engine.Services;
+using Gameplay.Skins;
 using Newtonsoft.Json;
 
 namespace IO;
 
 /// <summary>
-/// Start-up step that registers the game's saved records and, while the older build's summary is still in the
+/// Start-up step that registers the game's saved records (the game's and the skins') and, while the older build's summary is still in the
 /// preference store, moves it into the save file. A failed migration is logged and tried again next launch.
 /// </summary>
 public sealed class GamePersistenceInitialization : InitializableStepAsset
@@ -22,8 +23,10 @@ public sealed class GamePersistenceInitialization : InitializableStepAsset
     {
         yield return null;
         var gameData = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData());
+        var skinsData = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.SkinsData, new SkinsData());
         if (Preferences.HasKey(DataBlockNames.GameDataTessal)) Migrate(gameData);
         Log.Info(gameData.ToString());
+        Log.Info(skinsData.ToString());
     }
 
     static void Migrate(GameData gameData)

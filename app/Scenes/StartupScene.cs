@@ -35,6 +35,18 @@ public static class StartupScene
         coreCanvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         coreCanvasObject.AddComponent<Canvas>().SortOrder = 100; // its views show over every scene's own UI
         var coreCanvas = coreCanvasObject.AddComponent<CoreCanvas>();
+        // The canvas's safe area stays clear of the banner.
+        var coreSafeArea = Stretch(coreCanvasObject.Transform, "SafeArea");
+        coreSafeArea.GameObject.AddComponent<DeZidazo.UI.Areas.SafeArea>();
+        coreCanvas.SafeAreaBannerTracker = coreSafeArea.GameObject.AddComponent<DeZidazo.UI.Areas.SafeAreaBannerTracker>();
+
+        // The routine host and the main-thread queue serve the whole run: the ad loops and revenue live on them.
+        var host = new GameObject("CoroutinesOwner");
+        host.AddComponent<CoroutinesOwner>();
+        host.AddComponent<KeepAcrossScenes>();
+        var dispatcher = new GameObject("MainThreadDispatcher");
+        dispatcher.AddComponent<MainThreadDispatcher>();
+        dispatcher.AddComponent<KeepAcrossScenes>();
 
         var canvasObject = new GameObject("LoadingCanvas", typeof(RectTransform));
         canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;

@@ -3,16 +3,18 @@ using Engine.Core;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Smooths the edges of the 3-D picture after it is drawn, instead of multisampling it: the scene is drawn
-/// into a texture of the window's size, then copied to the window through a pass that finds where the
-/// brightness steps and blends along the step (flat areas are copied as they are). A software renderer pays a
-/// few taps per pixel once, where 4× multisampling costs it every sample of every triangle.
+/// Smooths the edges of the 3-D picture after it is drawn, instead of multisampling it: the finished picture
+/// is copied into a texture of the window's size and drawn back over itself through a pass that finds where
+/// the brightness steps and blends along the step (flat areas are copied as they are). A software renderer
+/// pays a few taps per pixel once, where 4× multisampling costs it every sample of every triangle; drawing the
+/// scene straight into the window (rather than into a texture with its own depth buffer) keeps its memory low.
 /// </summary>
-internal sealed class EdgeSmoothing : IDisposable
+internal sealed unsafe class EdgeSmoothing : IDisposable
 {
     // Per pixel: the brightness of its four diagonal neighbours gives the direction across the edge; two and
     // then four taps along the edge are averaged; the wider average is kept unless it leaves the local range.
@@ -59,54 +61,64 @@ internal sealed class EdgeSmoothing : IDisposable
         }
         """;
 
-    RenderTexture2D _target;
+    Texture2D _copy;
     Shader _shader;
     int _texelLoc = -1;
-    bool _ready, _active;
+    bool _ready, _failed;
 
-    /// <summary>Starts drawing the 3-D picture into the texture (made, or remade, at the window's size).</summary>
-    public void Begin(int width, int height)
+    // How far the pass reads around a pixel: the taps along an edge reach half its span.
+    const int Reach = 5;
+
+    /// <summary>
+    /// Smooths the picture drawn so far in the window (width × height) inside the rectangle (x, y, w, h), in
+    /// pixels from the lower-left; outside it the picture stays as it is.
+    /// </summary>
+    public void Apply(int width, int height, int x, int y, int w, int h)
     {
+        if (_failed || width <= 0 || height <= 0) return;
         if (!_ready)
         {
             _ready = true;
             _shader = Rl.LoadShaderFromMemory(ShaderSources.BatchVertex, Fragment);
-            if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault()) EngineLog.Error("The edge smoothing shader did not compile; edges are drawn as they are.");
+            if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault() || !GlFunctions.CanCopyToTexture)
+            {
+                EngineLog.Error("The edge smoothing pass is not available here; edges are drawn as they are.");
+                _failed = true;
+                return;
+            }
             _texelLoc = Rl.GetShaderLocation(_shader, "texel");
         }
-        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        if (_copy.Id == 0 || _copy.Width != width || _copy.Height != height)
         {
-            if (_target.Id != 0) Rl.UnloadRenderTexture(_target);
-            _target = Rl.LoadRenderTexture(width, height);
-            Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            Rl.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+            if (_copy.Id != 0) Rl.UnloadTexture(_copy);
+            uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            _copy = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Rl.SetTextureFilter(_copy, TextureFilter.Bilinear);
+            Rl.SetTextureWrap(_copy, TextureWrap.Clamp);
         }
-        Rl.BeginTextureMode(_target);
-        Rl.ClearBackground(new RlColor(0, 0, 0, 255)); // as the window clears its own picture each frame
-        _active = true;
-    }
+        // The pass covers the rectangle and a pixel round it; the copy reaches as far again as the taps read.
+        int px0 = Math.Max(0, x - 1), py0 = Math.Max(0, y - 1), px1 = Math.Min(width, x + w + 1), py1 = Math.Min(height, y + h + 1);
+        int cx0 = Math.Max(0, px0 - Reach), cy0 = Math.Max(0, py0 - Reach), cx1 = Math.Min(width, px1 + Reach), cy1 = Math.Min(height, py1 + Reach);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableTexture(_copy.Id);
+        GlFunctions.CopyToTexture(cx0, cy0, cx1 - cx0, cy1 - cy0);
+        Rlgl.DisableTexture();
 
-    /// <summary>Ends the picture and copies it, smoothed, onto the window.</summary>
-    public void End()
-    {
-        if (!_active) return;
-        _active = false;
-        Rl.EndTextureMode();
-        int w = _target.Texture.Width, h = _target.Texture.Height;
-        Rl.SetShaderValue(_shader, _texelLoc, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(_shader, _texelLoc, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         Rlgl.DisableDepthTest();
         Rlgl.DisableColorBlend();
         Rl.BeginShaderMode(_shader);
-        // Render textures hold the picture bottom row first: a negative height draws it the right way up.
-        Rl.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, new RlColor(255, 255, 255, 255));
+        // The copy holds the picture bottom row first (as the framebuffer does): a negative height draws it the
+        // right way up; Raylib places the quad from the top-left.
+        Rl.DrawTextureRec(_copy, new Rectangle(px0, py0, px1 - px0, -(py1 - py0)), new Vector2(px0, height - py1), new RlColor(255, 255, 255, 255));
         Rl.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
     {
-        if (_target.Id != 0) Rl.UnloadRenderTexture(_target);
-        _target = default;
+        if (_copy.Id != 0) Rl.UnloadTexture(_copy);
+        _copy = default;
         if (_ready) Rl.UnloadShader(_shader);
         _ready = false;
     }

@@ -10,9 +10,11 @@ internal static unsafe class GlFunctions
 {
     const uint GlRenderer = 0x1F01;
     const uint GlDepthBufferBit = 0x00000100;
+    const uint GlTexture2D = 0x0DE1;
 
     static delegate* unmanaged<uint, byte*> _getString;
     static delegate* unmanaged<uint, void> _clear;
+    static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> _copyTexSubImage2D;
 
     /// <summary>Reads the pointers; call after the window (and its GL context) is up.</summary>
     public static void Load()
@@ -20,6 +22,16 @@ internal static unsafe class GlFunctions
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib)) return;
         _getString = (delegate* unmanaged<uint, byte*>)Read(lib, "glad_glGetString");
         _clear = (delegate* unmanaged<uint, void>)Read(lib, "glad_glClear");
+        _copyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)Read(lib, "glad_glCopyTexSubImage2D");
+    }
+
+    /// <summary>Whether <see cref="CopyToTexture"/> can work here.</summary>
+    public static bool CanCopyToTexture => _copyTexSubImage2D != null;
+
+    /// <summary>Copies the rectangle (x, y, width, height; pixels from the lower-left) of the framebuffer being read to the same place in the bound 2-D texture.</summary>
+    public static void CopyToTexture(int x, int y, int width, int height)
+    {
+        if (_copyTexSubImage2D != null) _copyTexSubImage2D(GlTexture2D, 0, x, y, x, y, width, height);
     }
 
     /// <summary>The GL renderer string (the graphics device), or "" when it cannot be read.</summary>

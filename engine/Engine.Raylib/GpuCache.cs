@@ -23,7 +23,9 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed unsafe class GpuCache : IDisposable
 {
-    const int ReleaseAfterFrames = 600;
+    // A level's sponge, picture and paint leave with the level: what was not drawn for about two seconds goes,
+    // and with it the cache's hold on the engine's mesh or texture (which keeps its arrays alive).
+    const int ReleaseAfterFrames = 60;
     const int MaxIndexedVertices = ushort.MaxValue; // Raylib's index buffers are 16-bit
 
     sealed class MeshEntry
@@ -63,7 +65,7 @@ public sealed unsafe class GpuCache : IDisposable
     public void BeginFrame(int frame)
     {
         _frame = frame;
-        if (frame % 120 == 0) ReleaseStale();
+        if (frame % 30 == 0) ReleaseStale();
     }
 
     /// <summary>The uploaded parts of a mesh, one per sub-mesh (a part with no triangles has TriangleCount 0).</summary>

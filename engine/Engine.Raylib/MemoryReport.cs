@@ -15,6 +15,12 @@ internal sealed class MemoryReport
     Snapshot _largest;
     long _peak;
 
+    /// <summary>Resident set of the last sample, in MiB (0 before the first or off Linux).</summary>
+    public double LastResidentMib { get; private set; }
+
+    /// <summary>Managed heap of the last sample, in MiB.</summary>
+    public double LastManagedMib { get; private set; }
+
     /// <summary>Takes a sample; keeps it when its resident set is the largest so far.</summary>
     public void Sample()
     {
@@ -36,6 +42,8 @@ internal sealed class MemoryReport
         }
         var info = GC.GetGCMemoryInfo();
         var sample = new Snapshot(rss, anon, file, shmem, GC.GetTotalMemory(false) / 1024, info.TotalCommittedBytes / 1024);
+        LastResidentMib = rss / 1024.0;
+        LastManagedMib = sample.Heap / 1024.0;
         if (sample.Rss >= _largest.Rss) _largest = sample;
     }
 

@@ -28,8 +28,10 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
     readonly LineDrawer _lines = new();
     readonly ParticleDrawer _particles = new();
     readonly EdgeSmoothing? _smoothing;
+    // Where edges can be this frame, in window pixels from the lower-left (x0, y0 inclusive; x1, y1 exclusive).
+    int _edgeX0, _edgeY0, _edgeX1, _edgeY1;
 
-    /// <param name="smoothEdges">Draw the window's cameras into a texture and smooth its edges on the way to the window (<see cref="Antialiasing.Smooth"/>).</param>
+    /// <param name="smoothEdges">Smooth the edges of the window's cameras' picture once it is drawn (<see cref="Antialiasing.Smooth"/>).</param>
     public SceneDrawPass(bool smoothEdges = false)
     {
         if (smoothEdges) _smoothing = new EdgeSmoothing();
@@ -55,7 +57,8 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
             if (camera.TargetTexture is { } target) DrawIntoTexture(camera, target);
         }
         int w = Rl.GetRenderWidth(), h = Rl.GetRenderHeight();
-        _smoothing?.Begin(w, h);
+        _edgeX0 = _edgeY0 = int.MaxValue;
+        _edgeX1 = _edgeY1 = int.MinValue;
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -64,10 +67,11 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
             int x0 = (int)MathF.Round(Math.Clamp(r.X, 0f, 1f) * w), y0 = (int)MathF.Round(Math.Clamp(r.Y, 0f, 1f) * h);
             int x1 = (int)MathF.Round(Math.Clamp(r.X + r.Width, 0f, 1f) * w), y1 = (int)MathF.Round(Math.Clamp(r.Y + r.Height, 0f, 1f) * h);
             if (x1 <= x0 || y1 <= y0) continue;
-            DrawCamera(camera, x0, y0, x1 - x0, y1 - y0);
+            DrawCamera(camera, x0, y0, x1 - x0, y1 - y0, onScreen: true);
         }
         Rlgl.Viewport(0, 0, w, h);
-        _smoothing?.End();
+        if (_smoothing != null && _edgeX1 > _edgeX0 && _edgeY1 > _edgeY0)
+            _smoothing.Apply(w, h, _edgeX0, _edgeY0, _edgeX1 - _edgeX0, _edgeY1 - _edgeY0);
     }
 
     /// <summary>Draws a camera into a render texture now and reads the picture back (bottom row first).</summary>
@@ -93,7 +97,7 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
     }
 
     /// <summary>Draws one camera into the pixel rectangle (x, y from the lower-left) of the current target.</summary>
-    void DrawCamera(Camera camera, int x, int y, int width, int height)
+    void DrawCamera(Camera camera, int x, int y, int width, int height, bool onScreen = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, width, height);
@@ -127,6 +131,13 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
 
         int mask = camera.CullingMask;
         var renderers = Renderer.AllEnabled;
+        if (onScreen && _smoothing != null)
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var renderer = renderers[i];
+                if ((mask & (1 << renderer.GameObject.Layer)) != 0 && renderer.IsVisible)
+                    NoteEdges(camera, renderer.Bounds, x, y, width, height);
+            }
         for (int pass = 0; pass < 2; pass++) // opaque first, then the see-through ones over them
             for (int i = 0; i < renderers.Count; i++)
             {
@@ -144,6 +155,59 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
         Rlgl.DisableScissorTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
+    }
+
+    /// <summary>
+    /// Adds the window rectangle a drawn object's bounds cover to where edges can be. An object that covers the
+    /// camera's whole view (a table, a backdrop) adds nothing: its outline lies outside the view. Bounds that
+    /// reach behind the camera add the whole view, as their picture cannot be bounded this way.
+    /// </summary>
+    void NoteEdges(Camera camera, Engine.Mathematics.Bounds bounds, int x, int y, int width, int height)
+    {
+        var t = camera.Transform;
+        float tan = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        float aspect = width / (float)height;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var lo = bounds.Min;
+        var hi = bounds.Max;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) != 0 ? hi.X : lo.X, (k & 2) != 0 ? hi.Y : lo.Y, (k & 4) != 0 ? hi.Z : lo.Z);
+            var local = t.InverseTransformDirection(corner - t.Position);
+            float nx, ny;
+            if (camera.Orthographic)
+            {
+                nx = local.X / (camera.OrthographicSize * aspect);
+                ny = local.Y / camera.OrthographicSize;
+            }
+            else
+            {
+                if (local.Z <= camera.NearClip)
+                {
+                    minX = minY = float.MinValue;
+                    maxX = maxY = float.MaxValue;
+                    break;
+                }
+                nx = local.X / (local.Z * tan * aspect);
+                ny = local.Y / (local.Z * tan);
+            }
+            minX = MathF.Min(minX, x + (nx + 1f) * 0.5f * width);
+            maxX = MathF.Max(maxX, x + (nx + 1f) * 0.5f * width);
+            minY = MathF.Min(minY, y + (ny + 1f) * 0.5f * height);
+            maxY = MathF.Max(maxY, y + (ny + 1f) * 0.5f * height);
+        }
+        bool coversView = minX <= x && minY <= y && maxX >= x + width && maxY >= y + height;
+        bool behind = minX == float.MinValue;
+        if (coversView && !behind) return;
+        int x0 = Math.Max(x, (int)MathF.Floor(Math.Max(minX, x)));
+        int y0 = Math.Max(y, (int)MathF.Floor(Math.Max(minY, y)));
+        int x1 = Math.Min(x + width, (int)MathF.Ceiling(Math.Min(maxX, x + width)));
+        int y1 = Math.Min(y + height, (int)MathF.Ceiling(Math.Min(maxY, y + height)));
+        if (x1 <= x0 || y1 <= y0) return;
+        _edgeX0 = Math.Min(_edgeX0, x0);
+        _edgeY0 = Math.Min(_edgeY0, y0);
+        _edgeX1 = Math.Max(_edgeX1, x1);
+        _edgeY1 = Math.Max(_edgeY1, y1);
     }
 
     static RlColor ToRaylib(EngineColor c) =>

@@ -8,8 +8,9 @@ namespace Engine.Raylib;
 /// <summary>
 /// Writes one line per frame of <see cref="FrameTimings"/> to a CSV file: the frame, the milliseconds since
 /// the process started when the frame ended, its whole time and each section's time in milliseconds (they
-/// add up to the whole), the kilobytes the main thread allocated, the deepest garbage collection that ran
-/// and the frame's notes. Lines starting with '#' say how the run was set up
+/// add up to the whole), the kilobytes the main thread allocated, the deepest garbage collection that ran and
+/// the milliseconds the collector paused the program (inside the sections), the resident set and the managed
+/// heap in MiB (sampled every 30 frames), and the frame's notes. Lines starting with '#' say how the run was set up
 /// and, at the end, how much memory the process held at its peak.
 /// </summary>
 public sealed class TimingDump : IDisposable
@@ -23,6 +24,7 @@ public sealed class TimingDump : IDisposable
     readonly double _processStartMs;
     readonly long _created = Stopwatch.GetTimestamp();
     long _allocated;
+    TimeSpan _paused;
     int _gc0, _gc1, _gc2;
     bool _disposed;
 
@@ -50,11 +52,12 @@ public sealed class TimingDump : IDisposable
         _header = timings.SectionNames.ToArray();
         _writer.Write("frame,clock_ms,total_ms");
         foreach (var name in _header) _writer.Write("," + name);
-        _writer.WriteLine(",alloc_kb,gc,notes");
+        _writer.WriteLine(",alloc_kb,gc,gc_ms,rss_mib,heap_mib,notes");
         _allocated = GC.GetAllocatedBytesForCurrentThread();
         _gc0 = GC.CollectionCount(0);
         _gc1 = GC.CollectionCount(1);
         _gc2 = GC.CollectionCount(2);
+        _paused = GC.GetTotalPauseDuration();
     }
 
     /// <summary>Ends the timed frame and writes its line.</summary>
@@ -74,6 +77,12 @@ public sealed class TimingDump : IDisposable
         if (gc2 != _gc2) _writer.Write("gen2");
         else if (gc1 != _gc1) _writer.Write("gen1");
         else if (gc0 != _gc0) _writer.Write("gen0");
+        var paused = GC.GetTotalPauseDuration();
+        Number((paused - _paused).TotalMilliseconds);
+        _paused = paused;
+        if (frame % 30 == 0 || frame == 1) _memory.Sample();
+        Number(_memory.LastResidentMib);
+        Number(_memory.LastManagedMib);
         _writer.Write(',');
         for (int i = 0; i < _notes.Count; i++)
         {
@@ -81,9 +90,9 @@ public sealed class TimingDump : IDisposable
             _writer.Write(_notes[i]);
         }
         _writer.WriteLine();
+        _writer.Flush(); // a line per frame on disk, so a run that dies or is watched still shows its frames
         _allocated = allocated;
         _gc0 = gc0; _gc1 = gc1; _gc2 = gc2;
-        if (frame % 30 == 0) _memory.Sample();
     }
 
     void Number(double value)

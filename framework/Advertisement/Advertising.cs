@@ -44,6 +44,9 @@ public static partial class Advertising
     /// <summary>The highest 1-based level number started on this install ("core.advertising").</summary>
     public static int CurrentLevelIndex => DataBlock.currentLevelIndex;
 
+    /// <summary>True once the ad start-up has installed the strategy; every format's call needs it.</summary>
+    public static bool HasStrategy => S.Strategy != null;
+
     /// <summary>The install-source parameters in force, or null until the media source is known.</summary>
     public static MediaSourceAd? MediaSourceAd => S.MediaSourceAd;
 

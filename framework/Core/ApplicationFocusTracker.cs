@@ -11,13 +11,14 @@ namespace DeZidazo.Core;
 /// </summary>
 public sealed class ApplicationFocusTracker : Behaviour
 {
-    static volatile string _focusReason = FocusReasonNames.Empty;
+    static readonly RuntimeBound<Reason> Reasons = new(static () => new Reason());
     bool _returned;
 
+    /// <summary>Why the app last lost focus, for the current runtime; readable from any thread.</summary>
     public static string FocusReason
     {
-        get => _focusReason;
-        set => _focusReason = value ?? FocusReasonNames.Empty;
+        get => Volatile.Read(ref Reasons.Value.Text);
+        set => Volatile.Write(ref Reasons.Value.Text, value ?? FocusReasonNames.Empty);
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -37,5 +38,10 @@ public sealed class ApplicationFocusTracker : Behaviour
     {
         yield return WaitForEndOfFrame.Instance;
         FocusReason = FocusReasonNames.Empty;
+    }
+
+    sealed class Reason
+    {
+        public string Text = FocusReasonNames.Empty;
     }
 }

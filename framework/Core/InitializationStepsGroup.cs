@@ -17,6 +17,8 @@ public sealed class InitializationStepsGroup
         SettingsTypeRegistry<InitializableStepAsset>.Register<Analysis.AppsFlyerInitialization>();
         SettingsTypeRegistry<InitializableStepAsset>.Register<Parameterization.FirebaseRemoteConfigsInitialization>();
         SettingsTypeRegistry<InitializableStepAsset>.Register<DeZidazo.Core.Consents.UserConsentInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<DeZidazo.Advertisement.AppLovinInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<global::Advertisement.Initialization.IsAgeRestrictedUserSetterInitialization>();
     }
 
     /// <summary>For the author only.</summary>

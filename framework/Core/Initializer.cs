@@ -140,12 +140,30 @@ public sealed class Initializer : Behaviour
                 if (!handle.IsDone) yield return handle;
         }
 
+        Guard("initializing the banner-aware safe areas", InitializeBannerTrackers);
+        Guard("showing and hiding the banner", ShowAndHideBanner);
         RunPostActions();
         Guard("reading the notice countdown", () => NoticeCountdownSeconds = ReadNoticeCountdownSeconds());
         if (NoticeCountdownSeconds is { } seconds && TimerView != null)
-            Guard("setting the countdown length", () => UI.Timer.Instance.SetDefaultCountdown(seconds));
+            Guard("setting the countdown length", () => DeZidazo.UI.Timer.Instance.SetDefaultCountdown(seconds));
         IsInitialized = true;
         InitializationStepCompleted.Invoke(new StepInfo(null, totalSteps, totalSteps, 1f, true));
+    }
+
+    // The framework canvas's tracker first, then the review prompt's panel's (when the prompt exists).
+    void InitializeBannerTrackers()
+    {
+        CoreCanvas?.SafeAreaBannerTracker?.Initialize();
+        var rateUs = Runtime.Current.FindObjectsOfType<Rating.RateUs>(includeInactive: true).FirstOrDefault();
+        rateUs?.CustomUI?.SafeAreaBannerTracker?.Initialize();
+    }
+
+    // Once, with the banner hidden at the end: only once the ads are loading (before that the banner has no ad unit yet).
+    static void ShowAndHideBanner()
+    {
+        if (!DeZidazo.Advertisement.Advertising.HasStrategy || !DeZidazo.Advertisement.Advertising.IsInitialized) return;
+        DeZidazo.Advertisement.Advertising.Banner.Show();
+        DeZidazo.Advertisement.Advertising.Banner.Hide();
     }
 
     // Drives the step's routine by hand, nested routines included, so that a failure anywhere in it (its own

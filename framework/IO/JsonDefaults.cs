@@ -20,7 +20,19 @@ public static class JsonDefaults
         DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
     };
 
-    /// <summary>Makes these the JSON library's app-wide defaults; runs before the first scene.</summary>
+    // The library's defaults are one setting for the process; they answer for each runtime that installed them.
+    static readonly RuntimeBound<Installed> Installs = new(static () => new Installed());
+
+    /// <summary>Makes these the JSON library's defaults for the running game; runs before the first scene.</summary>
     [StartHook(-200)]
-    public static void Install() => JsonConvert.DefaultSettings = CreateSettings;
+    public static void Install()
+    {
+        _ = Installs.Value;
+        JsonConvert.DefaultSettings = DefaultsOfCurrentRuntime;
+    }
+
+    // Null gives the library's own defaults (to a runtime that did not install these, or to code outside any runtime).
+    static JsonSerializerSettings DefaultsOfCurrentRuntime() => Installs.Existing != null ? CreateSettings() : null!;
+
+    sealed class Installed;
 }

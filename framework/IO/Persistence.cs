@@ -55,6 +55,7 @@ public static partial class Persistence
     public static void Load()
     {
         var state = S;
+        if (state.MemoryOnly) return;
         state.Document = new JObject();
         state.Loaded = true;
         if (state.Filepath is not { } path)
@@ -136,6 +137,7 @@ public static partial class Persistence
     public static bool SaveJsonDataBlocks()
     {
         var state = S;
+        if (state.MemoryOnly) return false;
         state.SaveAttempted = true;
         if (state.Filepath is not { } path || state.WriteBlocked != null || !state.Loaded && File.Exists(path))
         {
@@ -149,6 +151,21 @@ public static partial class Persistence
             return false;
         }
         return WriteText(state, path, state.Document.ToString(Formatting.Indented));
+    }
+
+    /// <summary>True once <see cref="KeepInMemoryOnly"/> ran in this run.</summary>
+    public static bool IsMemoryOnly => S.MemoryOnly;
+
+    /// <summary>
+    /// For the rest of the run the records live in memory only: the save file is neither read nor written, and
+    /// saves report that nothing reached the disk. The level tester plays this way, so the player's save never
+    /// sees a tested level. Records already read stay as they are in memory.
+    /// </summary>
+    public static void KeepInMemoryOnly()
+    {
+        var state = S;
+        state.MemoryOnly = true;
+        state.Loaded = true;
     }
 
     /// <summary>Runs the action once, right after the next save of this run that reaches the disk.</summary>
@@ -256,6 +273,9 @@ public static partial class Persistence
         public string? WriteBlocked;
 
         public bool BlockLogged, WriteFailing, SaveAttempted;
+
+        /// <summary>Nothing is read from or written to the file for the rest of the run.</summary>
+        public bool MemoryOnly;
 
         public readonly List<Action> AfterWrite = new();
 

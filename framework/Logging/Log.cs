@@ -17,13 +17,19 @@ public static class Log
     /// <summary>How many captured messages are kept; older ones are dropped first.</summary>
     public const int MaxCapturedLogs = 2000;
 
-    static readonly Queue<LogEntry> _logs = new();
-    static bool _capturing;
+    // The captured messages belong to the runtime whose start hook began the capture; the stream is heard once per process.
+    static readonly RuntimeBound<Captured> Captures = new(static () => new Captured());
+    static readonly object Gate = new();
+    static bool _listening;
 
-    /// <summary>The captured messages, oldest first (a copy).</summary>
+    /// <summary>The captured messages of the running game, oldest first (a copy).</summary>
     public static IReadOnlyList<LogEntry> Logs
     {
-        get { lock (_logs) return _logs.ToArray(); }
+        get
+        {
+            if (Captures.Existing is not { } captured) return [];
+            lock (captured) return captured.Logs.ToArray();
+        }
     }
 
     static readonly LogConfiguration Fallback = new() { LogLevel = LogLevel.Info | LogLevel.Warning | LogLevel.Error };
@@ -46,14 +52,15 @@ public static class Log
     public static void Error(string? module, string? message, bool onlyInDevelopmentBuilds = false) => Write(LogLevel.Error, module, message, onlyInDevelopmentBuilds);
     public static void Error(string? module, object? obj, bool onlyInDevelopmentBuilds = false) => Write(LogLevel.Error, module, TextOf(obj), onlyInDevelopmentBuilds);
 
-    /// <summary>Starts keeping every message of the engine's log stream; runs before the first scene, and once only.</summary>
+    /// <summary>Starts keeping every message of the engine's log stream for the running game; runs before the first scene.</summary>
     [StartHook(-100)]
     public static void CaptureEngineLog()
     {
-        lock (_logs)
+        Captures.Value.On = true;
+        lock (Gate)
         {
-            if (_capturing) return;
-            _capturing = true;
+            if (_listening) return;
+            _listening = true;
         }
         EngineLog.MessageLogged += OnMessageLogged;
     }
@@ -61,17 +68,25 @@ public static class Log
     /// <summary>Forgets the captured messages (tools and tests).</summary>
     internal static void ClearCapturedLogs()
     {
-        lock (_logs) _logs.Clear();
+        if (Captures.Existing is not { } captured) return;
+        lock (captured) captured.Logs.Clear();
     }
 
     static void OnMessageLogged(Engine.Core.LogEntry message)
     {
-        // Messages may come from any thread.
-        lock (_logs)
+        // Messages may come from any thread; one logged while no game runs, or one that did not capture, is not kept.
+        if (Captures.Existing is not { On: true } captured) return;
+        lock (captured)
         {
-            if (_logs.Count >= MaxCapturedLogs) _logs.Dequeue();
-            _logs.Enqueue(new LogEntry(message.Type, message.Message, message.StackTrace));
+            if (captured.Logs.Count >= MaxCapturedLogs) captured.Logs.Dequeue();
+            captured.Logs.Enqueue(new LogEntry(message.Type, message.Message, message.StackTrace));
         }
+    }
+
+    sealed class Captured
+    {
+        public bool On;
+        public readonly Queue<LogEntry> Logs = new();
     }
 
     static string TextOf(object? obj) => obj?.ToString() is { Length: > 0 } text ? text : "null";

@@ -20,6 +20,9 @@ public sealed class CustomUI : Behaviour
     /// <summary>The panel's safe area, which the banner tracker keeps clear of the banner.</summary>
     public SafeArea? SafeArea { get; set; }
 
+    /// <summary>The banner tracker of <see cref="SafeArea"/>, initialized at the end of start-up.</summary>
+    public SafeAreaBannerTracker? SafeAreaBannerTracker { get; set; }
+
     public bool IsClosedByUser { get; private set; }
 
     /// <summary>The selected star's number, 0 without one.</summary>

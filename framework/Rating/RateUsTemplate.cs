@@ -36,6 +36,7 @@ public static class RateUsTemplate
         UiKit.Dimmer(panelRoot);
         var safeRect = UiKit.Stretch(panelRoot, "SafeArea");
         custom.SafeArea = safeRect.GameObject.AddComponent<SafeArea>();
+        custom.SafeAreaBannerTracker = safeRect.GameObject.AddComponent<SafeAreaBannerTracker>();
 
         var card = UiKit.Card(safeRect, "Panel", new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(920f, 780f), 72f);
         UiKit.Localized(UiKit.Rect(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(700f, 110f)), "rate_us_title", 74f, UiKit.Ink);

@@ -13,6 +13,7 @@ public sealed class RecordingAdMediation : IAdMediation
     readonly Dictionary<string, string> _formatOf = new(StringComparer.Ordinal);
     readonly Dictionary<string, string?> _placementOf = new(StringComparer.Ordinal);
     readonly Dictionary<string, AdCallbackInfo> _lastInfo = new(StringComparer.Ordinal);
+    bool _answering;
 
     public BannerCallbacks Banner { get; } = new();
     public InterstitialCallbacks Interstitial { get; } = new();
@@ -48,8 +49,8 @@ public sealed class RecordingAdMediation : IAdMediation
     /// <summary>Called at every show request with the ad unit and placement, so a test can play the show.</summary>
     public Action<string, string?>? WhenShown { get; set; }
 
-    /// <summary>When set, every load is answered at once: true with a fill, false with "no fill".</summary>
-    public bool? AnswerLoadsAtOnce { get; set; }
+    /// <summary>When set, every load is answered in the next frame, as a network answers: true with a fill, false with "no fill".</summary>
+    public bool? AnswerLoads { get; set; }
 
     public void SetSdkKey(string sdkKey) { SdkKey = sdkKey; Record("SetSdkKey"); }
     public void SetCreativeDebuggerEnabled(bool enabled) { CreativeDebuggerEnabled = enabled; Record("SetCreativeDebuggerEnabled", enabled); }
@@ -171,10 +172,21 @@ public sealed class RecordingAdMediation : IAdMediation
         _formatOf[adUnitId] = format;
         Record(call, adUnitId);
         PendingLoads.Add(adUnitId);
-        if (AnswerLoadsAtOnce is { } fill)
+        if (AnswerLoads == null) return;
+        if (!_answering)
         {
-            if (fill) AnswerLoad(adUnitId);
-            else FailLoad(adUnitId);
+            _answering = true;
+            Engine.Core.Runtime.Current.EarlyUpdate += AnswerPendingLoads;
+        }
+    }
+
+    void AnswerPendingLoads()
+    {
+        if (AnswerLoads is not { } fill) return;
+        foreach (var id in PendingLoads.ToArray())
+        {
+            if (fill) AnswerLoad(id);
+            else FailLoad(id);
         }
     }
 

@@ -1,13 +1,17 @@
+using Engine.Core;
+
 namespace Sdk.Haptics;
 
-/// <summary>The haptics library in use; the local one unless the app or a test sets another.</summary>
+/// <summary>The haptics library of the running game, one per runtime: the local one unless the app or a test puts another in place.</summary>
 public static class HapticsLibrary
 {
-    static IHapticsLibrary _current = new LocalHapticsLibrary();
-
     public static IHapticsLibrary Current
     {
-        get => _current;
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => Runtime.Current.Services.GetOrAdd<IHapticsLibrary>(static () => new LocalHapticsLibrary());
+        set => Use(value);
     }
+
+    /// <summary>Puts a library in place for the current runtime (a test's recording one).</summary>
+    public static void Use(IHapticsLibrary library) =>
+        Runtime.Current.Services.Set(library ?? throw new ArgumentNullException(nameof(library)));
 }

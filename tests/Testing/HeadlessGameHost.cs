@@ -46,13 +46,17 @@ public sealed class HeadlessGameHost : IDisposable
         FrameLength = options.Frame;
         Log = new LogRecorder();
         Clock = new ManualClock();
+        var defaults = new RuntimeOptions();
         Runtime = new Runtime(new RuntimeOptions
         {
+            Identifier = options.Identifier ?? defaults.Identifier,
             Clock = Clock,
             DataDirectory = DataDir,
             AssetsDirectory = options.Assets ?? RepositoryAssets,
             InMemoryPreferences = !options.FilePreferences,
             Seed = options.Seed,
+            Locale = options.Locale,
+            Region = options.Region,
         });
         Audio = new RecordingAudioBackend(Runtime);
         AudioSystem.Backend = Audio;

@@ -7,7 +7,7 @@ namespace Icons;
 /// The game's icons on a 24-unit grid with one stroke weight, in two tones of white (the game tints them):
 /// the main tone for the shape, the second, half-strength tone for its inner parts.
 /// </summary>
-public static class IconSet
+public static partial class IconSet
 {
     /// <summary>The one stroke weight, in grid units.</summary>
     public const float W = 2.4f;
@@ -30,6 +30,12 @@ public static class IconSet
         ("check", Check),
         ("timer", Timer),
         ("megaphone", Megaphone),
+        ("sound", Sound),
+        ("vibration", Vibration),
+        ("lock", Lock),
+        ("document", Document),
+        ("shield", Shield),
+        ("sliders", Sliders),
     ];
 
     static readonly Colour A = Colour.Main, B = Colour.Second;

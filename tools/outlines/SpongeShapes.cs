@@ -10,11 +10,12 @@ public static class SpongeShapes
     const float Thickness = 0.8f;
     const float RoundingRadius = 0.2f;
 
-    public static SpongeShape Build(SpongeTypes type)
+    /// <summary>The shape's outline in the game's own outline record, as the game will read it back.</summary>
+    public static SpongeBody Build(SpongeTypes type)
     {
         var (points, corner) = Design(type);
         var finished = Centre(Subdivide(points));
-        return new SpongeShape(finished, corner, Thickness, RoundingRadius);
+        return new SpongeBody(type, [.. finished], Thickness, RoundingRadius, corner);
     }
 
     static (List<Vector2> Points, float CornerRadius) Design(SpongeTypes type) => type switch

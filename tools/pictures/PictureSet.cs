@@ -1,3 +1,5 @@
+using Engine.Imaging;
+using Gameplay;
 namespace Pictures;
 
 /// <summary>Every picture file the game ships: stamps, targets and the palette in pictures/, backgrounds in backgrounds/.</summary>
@@ -6,7 +8,7 @@ public static class PictureSet
     public const string Folder = "pictures";
     public const string BackgroundsFolder = "backgrounds";
 
-    public static IReadOnlyList<OutputFile> Render(IReadOnlyList<SpongeOutline> outlines)
+    public static IReadOnlyList<OutputFile> Render(IReadOnlyList<SpongeBody> outlines)
     {
         var stamps = new OutputFile[StampDesigns.All.Count];
         Parallel.For(0, stamps.Length, i =>
@@ -31,5 +33,5 @@ public static class PictureSet
     }
 
     static OutputFile Png(string path, Canvas canvas, Rgba matte, bool withAlpha = true) =>
-        new(path, PngWriter.Encode(canvas.Width, canvas.Height, canvas.ToRgba(matte), withAlpha));
+        new(path, PngCodec.EncodeSmallest(canvas.Width, canvas.Height, canvas.ToRgba(matte), withAlpha));
 }

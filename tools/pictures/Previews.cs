@@ -1,3 +1,5 @@
+using Engine.Imaging;
+using Gameplay;
 using Pictures.Shapes;
 
 namespace Pictures;
@@ -5,7 +7,7 @@ namespace Pictures;
 /// <summary>Contact sheets for looking the pictures over: stamps on sponge-coloured tiles, targets on a panel colour.</summary>
 public static class Previews
 {
-    public static void Write(string folder, IReadOnlyList<SpongeOutline> outlines)
+    public static void Write(string folder, IReadOnlyList<SpongeBody> outlines)
     {
         Directory.CreateDirectory(folder);
         var stamps = StampDesigns.All.Select(PictureSet.RenderStamp).ToList();
@@ -32,7 +34,7 @@ public static class Previews
                 sheet.Fill(Geometry.Line(x - 2, top - 4, x - 2, top + 184, 7), band.Light);
             }
         }
-        File.WriteAllBytes(path, PngWriter.Encode(sheet.Width, sheet.Height, sheet.ToRgba(new Rgba(1, 1, 1)), withAlpha: false));
+        File.WriteAllBytes(path, PngCodec.EncodeSmallest(sheet.Width, sheet.Height, sheet.ToRgba(new Rgba(1, 1, 1)), withAlpha: false));
     }
 
     static void Sheet(string path, IReadOnlyList<Canvas> pictures, Func<int, Rgba> tile)
@@ -47,6 +49,6 @@ public static class Previews
             sheet.Fill(Geometry.RoundRect(left + 4, top + 4, Cell - 8, Cell - 8, 20), tile(i));
             sheet.Draw(pictures[i], left + 8, top + 8);
         }
-        File.WriteAllBytes(path, PngWriter.Encode(sheet.Width, sheet.Height, sheet.ToRgba(new Rgba(1, 1, 1)), withAlpha: false));
+        File.WriteAllBytes(path, PngCodec.EncodeSmallest(sheet.Width, sheet.Height, sheet.ToRgba(new Rgba(1, 1, 1)), withAlpha: false));
     }
 }

@@ -1,3 +1,4 @@
+using Gameplay;
 using Pictures;
 
 // Writes the stamp and target pictures with palette.json into assets/pictures and the backgrounds into assets/backgrounds
@@ -13,7 +14,7 @@ for (int i = 0; i < args.Length; i++)
 }
 root ??= FindRepositoryRoot();
 string assets = Path.Combine(root, "assets");
-var outlines = SpongeOutline.ReadAll(File.ReadAllText(Path.Combine(assets, "sponges", "outlines.json")));
+var outlines = SpongeBody.LoadAll(new Engine.Services.AssetStore(assets)).OrderBy(o => o.Key).Select(o => o.Value).ToList();
 
 // Pictures of an earlier run that this one no longer makes (a renamed design) must not stay behind.
 string pictures = Path.Combine(assets, PictureSet.Folder);

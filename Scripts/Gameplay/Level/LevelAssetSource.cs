@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Imaging;
 using Engine.Rendering;
 using Engine.Services;
 using DeZidazo.Logging;
@@ -13,7 +14,6 @@ namespace Gameplay;
 public sealed class LevelAssetSource : ILevelAssetSource
 {
     const string Module = "LevelFile";
-    static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     readonly AssetStore? _store;
 
@@ -31,21 +31,11 @@ public sealed class LevelAssetSource : ILevelAssetSource
             Log.Warning(Module, "Sprite '" + path + "' was not found; the level has no such picture.");
             return null;
         }
-        if (!TryReadPngSize(bytes, out int width, out int height))
+        if (!PngCodec.TryReadSize(bytes, out int width, out int height))
         {
             Log.Warning(Module, "Sprite '" + path + "' is not a PNG picture; the level has no such picture.");
             return null;
         }
         return new Sprite(Texture2D.FromAsset(path, width, height), name: path);
-    }
-
-    // The size sits in the first chunk (IHDR), big-endian, right after the signature.
-    static bool TryReadPngSize(byte[] bytes, out int width, out int height)
-    {
-        width = height = 0;
-        if (bytes.Length < 24 || !bytes.AsSpan(0, 8).SequenceEqual(PngSignature)) return false;
-        width = (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
-        height = (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23];
-        return width > 0 && height > 0;
     }
 }

@@ -27,7 +27,17 @@ public sealed class NodeController : Component
     bool _missingThresholdLogged;
 
     /// <summary>Raised when both ends of a band are settled, with the second end.</summary>
-    public static event Action<Node>? OnTwoNodesSettled;
+    public static event Action<Node>? OnTwoNodesSettled
+    {
+        add => Settled.Value.Handlers += value;
+        remove
+        {
+            if (Settled.Existing is { } settled) settled.Handlers -= value;
+        }
+    }
+
+    // The event's handlers belong to the runtime, so a relaunch or a test starts with none.
+    static readonly RuntimeBound<SettledHandlers> Settled = new(static () => new SettledHandlers());
 
     /// <summary>The pair end matched to the press point of the band in progress or last laid.</summary>
     public Node? FirstNode { get; private set; }
@@ -111,14 +121,14 @@ public sealed class NodeController : Component
             return;
         }
         CalculateError();
-        OnTwoNodesSettled?.Invoke(SecondNode);
+        Settled.Value.Handlers?.Invoke(SecondNode);
     }
 
     /// <summary>The game's band of a pair ends at this end (cut levels); no error is recorded.</summary>
     public void OnStretchModeUp(Node node)
     {
         SecondNode = node;
-        OnTwoNodesSettled?.Invoke(node);
+        Settled.Value.Handlers?.Invoke(node);
     }
 
     /// <summary>The end nearer to the point of the unclaimed pair whose line lies nearest; null when every pair is claimed.</summary>
@@ -272,4 +282,9 @@ public sealed class NodeController : Component
     }
 
     readonly record struct ClaimedBand(Node? First, Node? Second, int ErrorIndex, bool IsPerfect);
+
+    sealed class SettledHandlers
+    {
+        public Action<Node>? Handlers;
+    }
 }

@@ -123,13 +123,21 @@ public sealed class SpongeController : Behaviour
 
     public void UpdatePreviousTarget() => _previousTarget = _levelParameters?.Target;
 
-    /// <summary>The fall-in, only for a target picture other than the one of the level last won or lost.</summary>
+    /// <summary>
+    /// The fall-in, only for a target picture other than the one of the level last won or lost. Pictures are
+    /// the same when they come from the same asset: each level loads its own copy of a picture, so comparing
+    /// the objects would replay the fall-in between two levels that show the same target. The sponge is shown
+    /// either way; a cut level hides it until now and would otherwise stay without one.
+    /// </summary>
     public void ActivateFallAnimation()
     {
-        if (_currentTarget == _previousTarget) return;
-        _gameView?.ActivateFallAnimation();
+        if (!IsSamePicture(_currentTarget, _previousTarget)) _gameView?.ActivateFallAnimation();
         Sponge?.EnableMesh();
     }
+
+    /// <summary>The same picture: the same object, or two pictures of one asset file.</summary>
+    public static bool IsSamePicture(Sprite? a, Sprite? b) =>
+        a == b || (a?.Texture.AssetPath is { } path && path == b?.Texture.AssetPath && a.Rect == b.Rect);
 
     Material? TopMaterial()
     {

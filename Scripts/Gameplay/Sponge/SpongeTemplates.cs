@@ -16,18 +16,53 @@ namespace Gameplay;
 /// </summary>
 public static class SpongeTemplates
 {
-    /// <summary>Longest edge of the sponge's top and rims: fine enough for a band's groove to be smooth.</summary>
+    /// <summary>Longest edge of the sponge's outline and rims: fine enough for its silhouette and a band's groove over the rim to be smooth.</summary>
     public const float MeshStep = 0.1f;
+
+    /// <summary>
+    /// Longest inner edge of the top: a band's groove is a bell about 0.36 wide, which edges of 0.08 to 0.14
+    /// still follow smoothly; finer doubled the sponge's vertices (and every deformation's work) for no visible gain.
+    /// </summary>
+    public const float TopStep = 0.14f;
 
     /// <summary>Material slot of the top cap.</summary>
     public const int TopSlot = 1;
 
     static readonly Dictionary<SpongeBody, Mesh> SpongeMeshes = new();
+    static int _warmedUp;
     static readonly Dictionary<SpongeBody, (Mesh Pad, Mesh Handle)> StampMeshes = new();
 
     /// <summary>A neutral sponge colour, shown until a level gives its own material.</summary>
     public static Material DefaultSpongeMaterial() =>
         new(Shaders.Lit, "Sponge (template)") { Color = new Color(0.98f, 0.82f, 0.36f) };
+
+    /// <summary>
+    /// Builds a sponge-sized body once per process on a worker thread as the game starts, then drops it: the
+    /// first level start would otherwise pay for compiling the mesh builders and the ray-cast tree as well as
+    /// running them.
+    /// </summary>
+    [StartHook(1000)]
+    static void WarmUpBuilders()
+    {
+        if (Interlocked.Exchange(ref _warmedUp, 1) != 0) return;
+        Task.Run(() =>
+        {
+            try
+            {
+                Vector2[] outline = [new(-1.4f, -0.9f), new(1.4f, -0.9f), new(1.4f, 0.9f), new(-1.4f, 0.9f)];
+                var mesh = MeshBuilder.ExtrudeOutline(outline, 0.8f, 0.2f, MeshStep, rimSegments: 6, topSubMesh: true,
+                    cornerRadius: 0.3f, detailedBottom: false, wallRows: 1, capStep: TopStep);
+                var weld = MeshWelding.BuildGroups(mesh.Vertices);
+                mesh.RecalculateNormals(weld);
+                _ = new WeldedNormals(mesh, weld);
+                new MeshBvh(mesh).Refit(mesh);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Warning("Warming up the sponge builders failed: " + ex.Message);
+            }
+        });
+    }
 
     public static Prefab Sponge(SpongeBody outline) => new("Sponge " + outline.Type, root =>
     {
@@ -72,7 +107,7 @@ public static class SpongeTemplates
             // as a whole (its bell is across the band, and its pinch is proportional to the height), so one row
             // of quads shapes the wall exactly.
             var mesh = MeshBuilder.ExtrudeOutline(outline.Points, outline.Thickness, outline.RoundingRadius, MeshStep,
-                rimSegments: 6, topSubMesh: true, cornerRadius: outline.CornerRadius, detailedBottom: false, wallRows: 1);
+                rimSegments: 6, topSubMesh: true, cornerRadius: outline.CornerRadius, detailedBottom: false, wallRows: 1, capStep: TopStep);
             var v = mesh.Vertices;
             EvenSideTexture(mesh, outline);
             var down = new Vector3(0f, outline.Thickness / 2f, 0f);
@@ -121,7 +156,9 @@ public static class SpongeTemplates
             if (StampMeshes.TryGetValue(outline, out var cached)) return cached;
             // The pad is a little larger than the sponge so its print reaches the rim; its face (the bottom) is rubber.
             var grown = outline.Points.Select(p => p * 1.03f).ToArray();
-            var pad = MeshBuilder.ExtrudeOutline(grown, 0.25f, 0.06f, 0.12f, rimSegments: 3, topSubMesh: true);
+            // A rigid pad: flat caps need no inner points (the print is painted onto the sponge, not from the pad).
+            var pad = MeshBuilder.ExtrudeOutline(grown, 0.25f, 0.06f, 0.12f, rimSegments: 3, topSubMesh: true,
+                detailedBottom: false, wallRows: 1, detailedTop: false);
             SwapSubMeshes(pad);
             pad.Name = "Stamp pad " + outline.Type;
             var handle = MeshBuilder.Capsule(0.22f, 0.9f, 24, 6, 2);

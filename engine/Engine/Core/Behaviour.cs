@@ -47,7 +47,7 @@ public abstract class Behaviour : Component
     protected virtual void Update() { }
     protected virtual void LateUpdate() { }
 
-    /// <summary>Called at the fixed time step (<see cref="Time.FixedDeltaTime"/>) of scaled time.</summary>
+    /// <summary>Called at the fixed time step (<see cref="Timing.Time.FixedDeltaTime"/>) of scaled time.</summary>
     protected virtual void FixedUpdate() { }
 
     /// <summary>The application was paused (true) or resumed (false).</summary>

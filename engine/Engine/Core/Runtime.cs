@@ -74,6 +74,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The outside services of this run (see <see cref="RuntimeServices"/>).</summary>
     public RuntimeServices Services { get; } = new();
 
+    /// <summary>The state kept behind static facades for this run (see <see cref="RuntimeBound{T}"/>).</summary>
+    public RuntimeBoundStore Bound { get; } = new();
+
     /// <summary>Where each frame's time goes, when the window times frames (off otherwise).</summary>
     public FrameTimings Timings { get; } = new();
 
@@ -432,6 +435,7 @@ public sealed class Runtime : IDisposable
             foreach (var root in scene.Roots.ToArray())
                 DestroyObjectNow(root.GameObject);
         Services.Dispose();
+        Bound.Clear();
         if (_current == this) _current = null;
     }
 }

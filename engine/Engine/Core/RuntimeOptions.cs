@@ -9,8 +9,8 @@ public sealed class RuntimeOptions
     /// <summary>The one clock; tests pass a <see cref="ManualClock"/>.</summary>
     public IClock Clock { get; init; } = new SystemClock();
 
-    /// <summary>Where saved data goes.</summary>
-    public string DataDirectory { get; init; } = DataPaths.DefaultDataDirectory("sponge-bands");
+    /// <summary>Where saved data goes; the program names its own (a scratch folder when it does not).</summary>
+    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "engine-runtime");
 
     /// <summary>The assets folder.</summary>
     public string AssetsDirectory { get; init; } = AssetStore.FindDefaultRoot();
@@ -26,7 +26,8 @@ public sealed class RuntimeOptions
     public bool DevelopmentBuild { get; init; }
 
     public string Version { get; init; } = "1.0.0";
-    public string Identifier { get; init; } = "com.studio.spongebands";
+    /// <summary>The program's store identifier; the program gives its own.</summary>
+    public string Identifier { get; init; } = "local.engine.runtime";
 
     /// <summary>The system language to report instead of the environment's (as "he-IL"); null reads the environment.</summary>
     public string? Locale { get; init; }

@@ -6,13 +6,25 @@ namespace Engine.Imaging;
 
 /// <summary>
 /// PNG reading and writing. Reads non-interlaced greyscale, grey with alpha, RGB, RGBA (8 or 16 bits)
-/// and palette pictures (1 to 8 bits, with transparency), all turned into 8-bit RGBA; writes 8-bit RGBA.
+/// and palette pictures (1 to 8 bits, with transparency), all turned into 8-bit RGBA; writes 8-bit RGBA (or
+/// RGB), fast or smallest. The one PNG codec of the program and its tools.
 /// Colour values are passed through unchanged (no gamma or colour-profile handling).
 /// </summary>
 public static class PngCodec
 {
     static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     static readonly uint[] CrcTable = MakeCrcTable();
+
+    /// <summary>The picture's size from its header alone (no pixel is decoded); false when the bytes do not start like a PNG.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> data, out int width, out int height)
+    {
+        width = height = 0;
+        // The size sits in the first chunk (IHDR), big-endian, right after the signature.
+        if (data.Length < 24 || !data[..8].SequenceEqual(Signature) || !data.Slice(12, 4).SequenceEqual("IHDR"u8)) return false;
+        width = (int)BinaryPrimitives.ReadUInt32BigEndian(data.Slice(16, 4));
+        height = (int)BinaryPrimitives.ReadUInt32BigEndian(data.Slice(20, 4));
+        return width > 0 && height > 0;
+    }
 
     /// <summary>Decodes a PNG; a file it cannot read gives false and a reason.</summary>
     public static bool TryDecode(ReadOnlySpan<byte> data, out PngImage? image, out string error)
@@ -178,11 +190,10 @@ public static class PngCodec
         return (row[bit >> 3] >> shift) & ((1 << depth) - 1);
     }
 
-    /// <summary>Encodes 8-bit RGBA pixels, top row first, as a PNG.</summary>
+    /// <summary>Encodes 8-bit RGBA pixels, top row first, as a PNG, quickly (screenshots, textures at run time).</summary>
     public static byte[] EncodeRgba(int width, int height, ReadOnlySpan<byte> rgbaTopRowFirst)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A PNG is at least 1×1.");
-        if (rgbaTopRowFirst.Length != width * height * 4) throw new ArgumentException("Expected " + width * height * 4 + " bytes.");
+        CheckSize(width, height, rgbaTopRowFirst);
         int stride = width * 4;
         var filtered = new byte[(stride + 1) * height];
         for (int y = 0; y < height; y++)
@@ -205,6 +216,94 @@ public static class PngCodec
         WriteChunk(png, "IDAT", compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
         WriteChunk(png, "IEND", []);
         return png.ToArray();
+    }
+
+    /// <summary>
+    /// Encodes 8-bit RGBA pixels, top row first, as the smallest PNG this codec can make (for files that ship):
+    /// each row takes the filter that leaves the smallest residue, and the data is compressed hardest. Without
+    /// alpha the A bytes are dropped and an RGB file is written.
+    /// </summary>
+    public static byte[] EncodeSmallest(int width, int height, ReadOnlySpan<byte> rgbaTopRowFirst, bool withAlpha = true)
+    {
+        CheckSize(width, height, rgbaTopRowFirst);
+        int bpp = withAlpha ? 4 : 3;
+        int rowBytes = width * bpp;
+        var previous = new byte[rowBytes];
+        var current = new byte[rowBytes];
+        var candidate = new byte[rowBytes];
+        var best = new byte[rowBytes];
+        var filtered = new byte[height * (rowBytes + 1)];
+        for (int y = 0; y < height; y++)
+        {
+            var source = rgbaTopRowFirst.Slice(y * width * 4, width * 4);
+            for (int x = 0; x < width; x++)
+                for (int c = 0; c < bpp; c++) current[x * bpp + c] = source[x * 4 + c];
+            long bestScore = long.MaxValue;
+            byte bestFilter = 0;
+            for (byte filter = 0; filter <= 4; filter++)
+            {
+                long score = Filter(filter, current, previous, candidate, bpp);
+                if (score < bestScore)
+                {
+                    (bestScore, bestFilter) = (score, filter);
+                    candidate.CopyTo(best, 0);
+                }
+            }
+            int at = y * (rowBytes + 1);
+            filtered[at] = bestFilter;
+            best.CopyTo(filtered, at + 1);
+            (previous, current) = (current, previous);
+        }
+        using var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(filtered);
+        using var png = new MemoryStream();
+        png.Write(Signature);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)height);
+        header[8] = 8; header[9] = (byte)(withAlpha ? 6 : 2); header[10] = 0; header[11] = 0; header[12] = 0;
+        WriteChunk(png, "IHDR", header);
+        WriteChunk(png, "IDAT", compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    static void CheckSize(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A PNG is at least 1×1.");
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Expected " + width * height * 4 + " bytes.");
+    }
+
+    // Filters the row into output and returns the sum of the residues read as signed bytes.
+    static long Filter(byte filter, byte[] row, byte[] above, byte[] output, int bpp)
+    {
+        long score = 0;
+        for (int i = 0; i < row.Length; i++)
+        {
+            int left = i >= bpp ? row[i - bpp] : 0;
+            int up = above[i];
+            int upLeft = i >= bpp ? above[i - bpp] : 0;
+            int predicted = filter switch
+            {
+                0 => 0,
+                1 => left,
+                2 => up,
+                3 => (left + up) >> 1,
+                _ => Paeth(left, up, upLeft),
+            };
+            byte value = (byte)(row[i] - predicted);
+            output[i] = value;
+            score += Math.Abs((int)(sbyte)value);
+        }
+        return score;
+    }
+
+    static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        if (pa <= pb && pa <= pc) return a;
+        return pb <= pc ? b : c;
     }
 
     static void WriteChunk(Stream s, string type, ReadOnlySpan<byte> body)

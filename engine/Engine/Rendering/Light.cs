@@ -12,11 +12,23 @@ public sealed class Light : Core.Behaviour
     public float Intensity { get; set; } = 1f;
     public float Range { get; set; } = 10f;
 
-    /// <summary>Colour of the light that comes from nowhere in particular.</summary>
-    public static Color Ambient { get; set; } = new(0.35f, 0.35f, 0.4f, 1f);
+    static readonly Core.RuntimeBound<AmbientLight> Ambients = new(static () => new AmbientLight());
+
+    /// <summary>Colour of the light that comes from nowhere in particular, for the running game (a scene sets its own).</summary>
+    public static Color Ambient
+    {
+        get => Core.Runtime.HasCurrent ? Ambients.Value.Color : AmbientLight.Default;
+        set { if (Core.Runtime.HasCurrent) Ambients.Value.Color = value; }
+    }
 
     public static IReadOnlyList<Light> AllEnabled => LiveLights;
 
     protected override void OnEnable() => LiveLights.Add(this);
     protected override void OnDisable() => LiveLights.Remove(this);
+
+    sealed class AmbientLight
+    {
+        public static readonly Color Default = new(0.35f, 0.35f, 0.4f, 1f);
+        public Color Color = Default;
+    }
 }

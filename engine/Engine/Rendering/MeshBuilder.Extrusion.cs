@@ -15,15 +15,17 @@ public static partial class MeshBuilder
     /// UVs over the outline's square bounds, the side UVs (distance around / perimeter, height / total); the
     /// paint coordinates (<see cref="Mesh.Uv2"/>) lay the side, the top and the bottom apart.
     /// With <paramref name="topSubMesh"/> the top cap (the +axis side) is sub-mesh 1 and the rest sub-mesh 0.
-    /// A body that is seen and bent only from above can spare detail where it needs none: without
-    /// <paramref name="detailedBottom"/> the bottom cap is only its outline's triangles, and
-    /// <paramref name="wallRows"/> sets how many rows of quads the straight wall between the rims has
-    /// (by default as many as the step asks; one is enough where deformations keep vertical lines straight).
+    /// A body can spare detail where it needs none: without <paramref name="detailedBottom"/> (or
+    /// <paramref name="detailedTop"/>) that cap is only its outline's triangles (enough for a flat cap that is
+    /// never bent or never seen), and <paramref name="wallRows"/> sets how many rows of quads the straight
+    /// wall between the rims has (by default as many as the step asks; one is enough where deformations keep
+    /// vertical lines straight). <paramref name="capStep"/>, when given, is the longest inner edge of the caps
+    /// (their outline keeps the step, so the silhouette stays as smooth).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Mesh ExtrudeOutline(ReadOnlySpan<Vector2> outline, float height, float radius, float step = 0.1f,
         int rimSegments = 6, ExtrudeAxis axis = ExtrudeAxis.Y, bool topSubMesh = false, float cornerRadius = 0f,
-        bool detailedBottom = true, int? wallRows = null)
+        bool detailedBottom = true, int? wallRows = null, bool detailedTop = true, float? capStep = null)
     {
         var pts = new List<Vector2>(outline.Length);
         foreach (var p in outline) if (pts.Count == 0 || Vector2.DistanceSquared(pts[^1], p) > 1e-12f) pts.Add(p);
@@ -184,7 +186,9 @@ public static partial class MeshBuilder
         var capRing = new Vector2[m];
         float rimIn = rimSegments == 0 ? 0f : radius;
         for (int i = 0; i < m; i++) capRing[i] = ring[i] + inset[i] * rimIn;
-        var (capPts, capTris) = RefinedCap(capRing, corners, step);
+        var (capPts, capTris) = detailedTop || detailedBottom
+            ? RefinedCap(capRing, corners, MathF.Max(capStep ?? step, 1e-3f))
+            : (new List<Vector2>(capRing), PolygonTriangulator.Triangulate(capRing, out _));
         var min = new Vector2(float.MaxValue); var max = new Vector2(float.MinValue);
         foreach (var p in pts) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
         var centre = (min + max) / 2; float span = MathF.Max(max.X - min.X, max.Y - min.Y);
@@ -199,12 +203,13 @@ public static partial class MeshBuilder
         b.TrianglesVoted(bottomTris.Select(i => bottomStart + i).ToList());
         if (topSubMesh) b.NextSubMesh();
         int topStart = b.Count;
-        foreach (var p in capPts)
+        var (topPts, topTris) = detailedTop ? (capPts, capTris) : (new List<Vector2>(capRing), PolygonTriangulator.Triangulate(capRing, out _));
+        foreach (var p in topPts)
         {
             var capUv = new Vector2(0.5f + (p.X - centre.X) / span, 0.5f + (p.Y - centre.Y) / span);
             b.Vertex(new Vector3(p.X, height, p.Y), Vector3.UnitY, capUv, new Vector2(0.01f + 0.48f * capUv.X, 0.51f + 0.48f * capUv.Y));
         }
-        b.TrianglesVoted(capTris.Select(i => topStart + i).ToList());
+        b.TrianglesVoted(topTris.Select(i => topStart + i).ToList());
 
         if (axis == ExtrudeAxis.Z) b.SwapYZ();
         return b.ToMesh("Extrusion");

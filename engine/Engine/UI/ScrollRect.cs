@@ -219,8 +219,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var centre = (min + max) * 0.5f;
         var excess = _viewBounds.Size - size;
         var pivot = Content.Pivot;
-        if (excess.X > 0) { centre.X += excess.X * (pivot.X - 0.5f); size.X = _viewBounds.Width; }
-        if (excess.Y > 0) { centre.Y += excess.Y * (pivot.Y - 0.5f); size.Y = _viewBounds.Height; }
+        // The view-sized stand-in keeps the content's pivot where it is: a top-pivoted list stays at the top.
+        if (excess.X > 0) { centre.X -= excess.X * (pivot.X - 0.5f); size.X = _viewBounds.Width; }
+        if (excess.Y > 0) { centre.Y -= excess.Y * (pivot.Y - 0.5f); size.Y = _viewBounds.Height; }
         _contentBounds = new Rect(centre.X - size.X * 0.5f, centre.Y - size.Y * 0.5f, size.X, size.Y);
     }
 

@@ -38,9 +38,11 @@ public sealed partial class DesktopAdMediation
 
     public void ShowBanner(string adUnitId)
     {
-        if (!_banners.TryGetValue(adUnitId, out var unit) || !unit.Created) { EngineLog.Warning("[Ads] ShowBanner: banner " + adUnitId + " was not created."); return; }
+        // Before the banner exists the wish is kept: it appears shown once created, as the real thing does.
+        var unit = BannerUnit(adUnitId);
         if (unit.Visible) return;
         unit.Visible = true;
+        if (!unit.Created) return;
         if (unit.Ad != null && !unit.Loading) unit.NextLoadAt = Math.Min(unit.NextLoadAt, Now + RefreshSeconds(unit));
         SeeBannerAd(unit);
         Views.Banner.Refresh();
@@ -48,8 +50,9 @@ public sealed partial class DesktopAdMediation
 
     public void HideBanner(string adUnitId)
     {
-        if (!_banners.TryGetValue(adUnitId, out var unit) || !unit.Created) { EngineLog.Warning("[Ads] HideBanner: banner " + adUnitId + " was not created."); return; }
+        var unit = BannerUnit(adUnitId);
         unit.Visible = false;
+        if (!unit.Created) return;
         if (unit.Ad != null && !unit.Loading) unit.NextLoadAt = double.PositiveInfinity;
         Views.Banner.Refresh();
     }

@@ -154,41 +154,44 @@ internal sealed class FullscreenAdView
         _picture.Texture = _creatives.Texture(c, frame);
     }
 
+    // The chrome sits on the creative's corners, so it reads the same in a portrait window and between the bars of a wide one.
     void Layout()
     {
         if (_show == null) return;
         _laidOutFor = (Screen.Width, Screen.Height);
-        float w = Screen.Width, h = Screen.Height, u = Math.Min(w / 1080f, h / 1920f);
+        float w = Screen.Width, h = Screen.Height;
         var c = _show.Creative;
         _creative.GameObject.SetActive(c != null);
         _card.GameObject.SetActive(c == null);
+        var area = c != null
+            ? AdUi.Contain(0, 0, w, h, c.Width / (float)c.Height)
+            : AdUi.Contain(w * 0.1f, h * 0.15f, w * 0.8f, h * 0.7f, 9f / 16f);
+        float u = Math.Max(area.W / 1080f, 0.45f);
         if (c != null)
         {
-            var fit = AdUi.Contain(0, 0, w, h, c.Width / (float)c.Height);
-            AdUi.Place(_creative, fit.X, fit.Y, fit.W, fit.H);
+            AdUi.Place(_creative, area.X, area.Y, area.W, area.H);
             _frame = -1;
             SetFrame(0);
         }
         else
         {
-            var fit = AdUi.Contain(w * 0.1f, h * 0.15f, w * 0.8f, h * 0.7f, 9f / 16f);
-            AdUi.Place(_card, fit.X, fit.Y, fit.W, fit.H);
+            AdUi.Place(_card, area.X, area.Y, area.W, area.H);
             AdUi.Size(_cardText, 110 * u, outline: true);
         }
 
-        float margin = 40 * u, top = 60 * u, button = 120 * u;
-        AdUi.Place(_chip, margin, h - top - 76 * u, 230 * u, 76 * u);
+        float margin = 40 * u, top = 60 * u, button = 120 * u, right = area.X + area.W, ceiling = area.Y + area.H;
+        AdUi.Place(_chip, area.X + margin, ceiling - top - 76 * u, 230 * u, 76 * u);
         AdUi.Size(_chipText, 40 * u);
-        AdUi.Place(_close, w - margin - button, h - top - button, button, button);
+        AdUi.Place(_close, right - margin - button, ceiling - top - button, button, button);
         AdUi.Size(_closeText, 84 * u);
-        AdUi.Place(_wait, w - margin - button, h - top - button, button, button);
+        AdUi.Place(_wait, right - margin - button, ceiling - top - button, button, button);
         AdUi.Size(_waitText, 56 * u);
         _close.GameObject.SetActive(_closeShown);
         _wait.GameObject.SetActive(!_closeShown);
 
         _bar.GameObject.SetActive(_show.Rewarded);
-        float barW = Math.Min(w - 2 * margin, 900 * u), barH = 150 * u;
-        AdUi.Place(_bar, (w - barW) / 2, 80 * u, barW, barH);
+        float barW = Math.Min(area.W - 2 * margin, 900 * u), barH = 150 * u;
+        AdUi.Place(_bar, area.X + (area.W - barW) / 2, area.Y + 80 * u, barW, barH);
         AdUi.Size(_barText, 44 * u);
     }
 }

@@ -100,6 +100,17 @@ public sealed class PngCodecTests
         Assert.Equal("red", tex.Name);
         Assert.Equal(Color.Red, tex.GetPixel(0, 1)); // the top row is row 1 of 2
         Assert.Null(Texture2D.Load("Sprites/missing.png"));
+
+        // The size alone comes from the header; a texture that names its file reads its pixels on request.
+        Assert.True(PngCodec.TryReadSize(File.ReadAllBytes(Path.Combine(dir, "red.png")), out int w, out int h));
+        Assert.Equal((3, 2), (w, h));
+        Assert.False(PngCodec.TryReadSize(Encoding.ASCII.GetBytes("not a png at all, not at all"), out _, out _));
+        var lazy = Texture2D.FromAsset("Sprites/red.png", 3, 2);
+        Assert.Null(lazy.Pixels);
+        Assert.True(lazy.LoadPixels());
+        Assert.Equal(Color.Red, lazy.GetPixel(0, 1));
+        Assert.False(Texture2D.FromAsset("Sprites/missing.png", 3, 2).LoadPixels());
+        Assert.False(Texture2D.FromAsset("Sprites/red.png", 4, 4).LoadPixels()); // not the size it was said to be
         Directory.Delete(assets, true);
     }
 }

@@ -41,6 +41,7 @@ public sealed class MeshBuilderTests
         { "heart", MeshBuilder.ExtrudeOutline(Heart(), 0.8f, 0.2f, 0.1f, topSubMesh: true) },
         { "square along z", MeshBuilder.ExtrudeOutline([new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)], 0.5f, 0.1f, 0.2f, axis: ExtrudeAxis.Z) },
         { "star with a plain bottom and wall", MeshBuilder.ExtrudeOutline(Star(5, 1.5f, 0.6f), 1f, 0.15f, 0.1f, topSubMesh: true, detailedBottom: false, wallRows: 1) },
+        { "star with plain caps and wall", MeshBuilder.ExtrudeOutline(Star(5, 1.5f, 0.6f), 0.25f, 0.06f, 0.12f, rimSegments: 3, topSubMesh: true, detailedBottom: false, wallRows: 1, detailedTop: false) },
     };
 
     [Theory]

@@ -1,22 +1,25 @@
 using DeZidazo.Advertisement;
+using DeZidazo.Core;
 using DeZidazo.Parameterization;
+using DeZidazo.Rating;
 using Engine.Core;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using Framework.Tests.Parameterization;
 
 namespace Framework.Tests.Advertisement;
 
-/// <summary>Declares the shipped advertising defaults (their own group of the defaults asset), the A/B group for analytics, and a test's overrides.</summary>
+/// <summary>Declares the shipped defaults with a test's overrides (the game's level order, skins order and collections record by stand-ins of their assets).</summary>
 public static class AdvertisingConfig
 {
     public static void Declare(IReadOnlyDictionary<string, object>? overrides = null)
     {
+        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.LevelsOrder>();
+        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.BackgroundSkinsOrder>();
+        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.CollectionsConfigObject>();
         MediaSourceAdsConfig.RegisterType();
-        var asset = JObject.Parse(Runtime.Current.Assets.LoadText(ConfigsDefaults.ResourcePathOfDefaults + ".json")!);
-        var group = asset["_defaultConfigsGroups"]!.Single(g => (string?)g["Name"] == "Advertisement").ToObject<ConfigsGroup>(new JsonSerializer())!;
-        var values = ConfigsGroup.BuildDefaults([group]);
-        values[ConfigsNames.ABGroup] = "\"default\"";
-        values[ConfigsNames.InterstitialAdsNoticeShowTime] = 3.0;
+        RateUsCalculatableConfig.RegisterType();
+        var asset = Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)
+            ?? throw new InvalidOperationException("The shipped defaults could not be read.");
+        var values = ConfigsGroup.BuildDefaults(asset.DefaultConfigsGroups);
         foreach (var (key, value) in overrides ?? new Dictionary<string, object>()) values[key] = value;
         Configs.DeclareDefaults(values);
     }

@@ -14,6 +14,8 @@ public sealed class AdvertisingDefaultsTests
     {
         using var t = new HeadlessGameHost();
         SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.LevelsOrder>();
+        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.BackgroundSkinsOrder>();
+        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.CollectionsConfigObject>();
         MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();

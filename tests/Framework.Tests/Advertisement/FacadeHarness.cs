@@ -21,6 +21,7 @@ public sealed class FacadeHarness : IDisposable
     {
         Host = new HeadlessGameHost();
         Engine.Services.Network.IsReachable = true;
+        ApplicationFocusTracker.FocusReason = "";
         Ads = new RecordingAdMediation();
         AdMediation.Use(Ads);
         AdvertisingConfig.Declare(config);

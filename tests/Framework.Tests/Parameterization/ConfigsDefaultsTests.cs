@@ -30,6 +30,24 @@ public sealed class ConfigsDefaultsTests
         public override string ToString() => JsonConvert.SerializeObject(Levels);
     }
 
+    // Likewise the game's skin-order asset.
+    public sealed class BackgroundSkinsOrder : StringByAsset
+    {
+        [JsonProperty("_backgroundSkinsOrder")]
+        public Newtonsoft.Json.Linq.JArray Order = new();
+
+        public override string ToString() => Order.ToString(Formatting.None);
+    }
+
+    // Likewise the game's card-collections record.
+    public sealed class CollectionsConfigObject : StringByAsset
+    {
+        [JsonProperty("_config")]
+        public Newtonsoft.Json.Linq.JObject Config = new();
+
+        public override string ToString() => Config.ToString(Formatting.None);
+    }
+
     static List<ConfigsGroup> Groups(string json)
     {
         SettingsTypeRegistry<CalculatableConfigsAsset>.Register<Computed>();
@@ -119,6 +137,8 @@ public sealed class ConfigsDefaultsTests
     {
         using var t = new HeadlessGameHost();
         SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
+        SettingsTypeRegistry<StringByAsset>.Register<BackgroundSkinsOrder>();
+        SettingsTypeRegistry<StringByAsset>.Register<CollectionsConfigObject>();
         MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();

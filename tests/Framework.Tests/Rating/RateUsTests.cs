@@ -120,7 +120,7 @@ public sealed class RateUsTests
         Assert.False(h.RateUs.IsReviewing);
         Assert.False(h.RateUs.Blocker.ActiveSelf);
         Assert.Equal([expectedEvent], h.Events);
-        Assert.Equal(storeOpened ? ["https://play.google.com/store/apps/details?id=com.studio.spongebands"] : [],
+        Assert.Equal(storeOpened ? ["https://play.google.com/store/apps/details?id=" + Engine.Services.Application.Identifier] : [],
             h.OpenedUrls.Select(u => u.AbsoluteUri));
         var saved = h.SavedRecord();
         Assert.Equal(storeVisited, (bool)saved["is_store_visited"]!);

@@ -6,7 +6,7 @@ namespace Framework.Tests.Support;
 
 /// <summary>
 /// A configuration server on 127.0.0.1 at a free port, inside the test: it answers every request with one
-/// status and body, or (<see cref="Silent"/>) takes requests and never answers them.
+/// status and body, or (made with <c>silent</c>) takes requests and never answers them.
 /// </summary>
 public sealed class LocalConfigServer : IDisposable
 {

@@ -10,15 +10,10 @@ public sealed class VibrationTests : IDisposable
 {
     readonly HeadlessGameHost _runtime = new();
     readonly LocalHapticsLibrary _haptics = new();
-    readonly IHapticsLibrary _previous = HapticsLibrary.Current;
 
-    public VibrationTests() => HapticsLibrary.Current = _haptics;
+    public VibrationTests() => HapticsLibrary.Use(_haptics);
 
-    public void Dispose()
-    {
-        HapticsLibrary.Current = _previous;
-        _runtime.Dispose();
-    }
+    public void Dispose() => _runtime.Dispose();
 
     static string Envelope(byte[] clip)
     {

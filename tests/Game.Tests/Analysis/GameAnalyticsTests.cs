@@ -68,7 +68,7 @@ public sealed class GameAnalyticsTests
         var sent = AnalyticsJournalLines.Product(scene.T.DataDir);
         Assert.Equal(
         [
-            "technical", "level_start", "level_finish", "level_start", "level_finish", "level_start", "level_finish", "level_start", "level_finish",
+            "technical", "theme_unlock", "level_start", "level_finish", "level_start", "level_finish", "level_start", "level_finish", "level_start", "level_finish",
             "level_start",
         ], sent.Select(e => e.Event));
         Assert.Equal("15_game_loaded", (string)sent[0].Parameters["step_name"]!);
@@ -77,11 +77,11 @@ public sealed class GameAnalyticsTests
         Assert.Equal([1, 2, 3, 4, 5], sent.Where(e => e.Event == "level_start").Select(e => (int)e.Parameters["level_count"]!));
         Assert.Equal(0, Persistence.DataBlocks.Get<AnalyticsData>(GameAnalytics.DB_NAME).currentLevelLossesCount);
 
-        var start = sent[1].Parameters;
+        var start = sent[2].Parameters;
         Assert.Equal(["level_number", "level_name", "level_type", "theme", "level_mode", .. Globals], start.Names());
         Assert.Equal("""{"level_number":1,"level_name":0,"level_type":"normal","theme":"basic","level_mode":"put_band","playtime":0,"ab_group":"\"default\"","level_count":1,"vibration":1,"sound":1,"hint_balance":0}""",
             start.ToString(Newtonsoft.Json.Formatting.None).Replace("\"playtime\":" + (int)start["playtime"]!, "\"playtime\":0"));
-        var lost = sent[4].Parameters;
+        var lost = sent[5].Parameters;
         Assert.Equal(["level_number", "level_name", "level_type", "level_mode", "result", "time", "hint_use", "theme", "cancel_count", "try_number", "get_card", .. Globals], lost.Names());
         // Sent in the loss's first frame, before its band is cut off.
         Assert.Equal((1, 0, 0, 0), ((int)lost["level_name"]!, (int)lost["hint_use"]!, (int)lost["cancel_count"]!, (int)lost["get_card"]!));

@@ -126,7 +126,7 @@ public sealed class CollectionsAwardTests
     [InlineData("""{"collections_levels_to_open":"soon"}""")] // an object that does not read: the built-in values
     public void AConfigurationThatDoesNotReadFallsBackToTheDefaultsWithALogLine(string value)
     {
-        using var scene = FlowScene.Launch(new FlowSceneOptions { Configs = new Dictionary<string, string> { [CollectionsModel.ConfigKey] = value } });
+        using var scene = FlowScene.Launch(new FlowSceneOptions { Configs = new Dictionary<string, object> { [CollectionsModel.ConfigKey] = value } });
         var config = scene.Collections().Model.Config;
         Assert.Equal((5, 2, true, true), (config.CompleteLevelsToUnlock, config.LevelsInterval, config.IsCollectionsIntroEnabled, config.IsCollectionCompletedIntroEnabled));
         Assert.Contains(scene.T.Log.Problems, p => p.Contains(CollectionsModel.ConfigKey, StringComparison.Ordinal));

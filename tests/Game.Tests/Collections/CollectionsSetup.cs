@@ -8,7 +8,7 @@ namespace Game.Tests.Collections;
 static class CollectionsSetup
 {
     /// <summary>"game_collections_config" opening the collections at level <paramref name="open"/>, a card every <paramref name="interval"/> levels.</summary>
-    public static Dictionary<string, string> Config(int open, int interval, bool intro = true, bool finalIntro = true) => new()
+    public static Dictionary<string, object> Config(int open, int interval, bool intro = true, bool finalIntro = true) => new()
     {
         [CollectionsModel.ConfigKey] = new JObject
         {

@@ -12,8 +12,8 @@ public sealed class PictureFileTests
     static readonly string Assets = HeadlessGameHost.RepositoryAssets;
     static readonly string Folder = Path.Combine(Assets, PictureSet.Folder);
 
-    static IReadOnlyList<SpongeOutline> Outlines() =>
-        SpongeOutline.ReadAll(File.ReadAllText(Path.Combine(Assets, "sponges", "outlines.json")));
+    static IReadOnlyList<SpongeBody> Outlines() =>
+        SpongeBody.LoadAll(new AssetStore(Assets)).OrderBy(o => o.Key).Select(o => o.Value).ToList();
 
     public static TheoryData<string> PictureFiles =>
         new(Directory.GetFiles(Folder, "*.png").Select(Path.GetFileName).Order().ToArray()!);

@@ -13,6 +13,7 @@ public sealed class TutorialConfigDefaultsTests
         using var t = new HeadlessGameHost();
         // The start hooks that register the assets the shipped defaults name.
         LevelsOrder.RegisterType();
+        global::Gameplay.Skins.BackgroundSkinsOrder.RegisterType();
         DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();

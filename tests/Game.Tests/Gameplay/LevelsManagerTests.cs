@@ -114,6 +114,7 @@ public sealed class LevelsManagerTests
 
         using var t = new HeadlessGameHost();
         LevelsOrder.RegisterType(); // a start hook in the game
+        global::Gameplay.Skins.BackgroundSkinsOrder.RegisterType(); // and this one
         DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType(); // so is this one
         DeZidazo.Parameterization.ConfigsDefaults.DeclareShippedDefaults();
         var shipped = DeZidazo.Parameterization.Configs.Get("game_levels_order").AsJsonArray().ToObject<int[]>()!;

@@ -10,6 +10,7 @@ public sealed class PuzzleDefaultsTests
         using var runtime = new HeadlessGameHost();
         // The start hooks that register the assets the shipped defaults name.
         global::Gameplay.LevelsOrder.RegisterType();
+        global::Gameplay.Skins.BackgroundSkinsOrder.RegisterType();
         DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();

@@ -104,6 +104,7 @@ public sealed class GamePersistenceInitializationTests : IDisposable
         // The app's start hooks register the step types that their owners declare.
         GamePersistenceInitialization.RegisterStepType();
         DeZidazo.Rating.RateUsInitialization.RegisterStepType();
+        DeZidazo.Core.GameNotificationsInitialization.RegisterStepType();
         var asset = _t.Runtime.Assets.LoadSettings<InitializationStepsAsset>("Startup/InitializationSteps")!;
         var listed = JObject.Parse(_t.Runtime.Assets.LoadText("Startup/InitializationSteps.json")!)
             .SelectTokens("_initializationStepsGroups[*].initializationSteps[*].type").Select(t => (string)t!).ToArray();

@@ -16,12 +16,12 @@ public sealed class GameSceneCompositionTests
     [Fact]
     public void TheGameSceneIsItsPartsInOrderAndLoadsWithoutAProblem()
     {
-        using var scene = new FlowScene(null);
+        using var scene = new FlowScene();
         var parts = ComposedScene.PartsOf(scene.T.Runtime.Scenes.ActiveScene).Select(p => p.Name);
         Assert.Equal(
         [
             "GameServicesPart", "SpongePart", "CamerasPart", "FeedbackPart", "NodesPart", "BandsPart", "GuideLinesPart", "LevelEndPart",
-            "LevelsPart", "SkinsPart", "UiPart", "CollectionsPart", "AnalyticsPart", "SkinPanelsPart", "GameStartPart", "LevelFlowPart",
+            "LevelsPart", "SkinsPart", "UiPart", "SettingsPart", "CollectionsPart", "AnalyticsPart", "AdvertisementPart", "SkinPanelsPart", "GameStartPart", "LevelFlowPart",
         ], parts);
         Assert.Equal(DI.GameScene.Name, scene.T.Runtime.Scenes.ActiveSceneName);
         Assert.Empty(scene.T.Log.Problems);
@@ -30,7 +30,7 @@ public sealed class GameSceneCompositionTests
     [Fact]
     public void EachBoundServiceIsTheOneComponentOfItsTypeInTheScene()
     {
-        using var scene = new FlowScene(null);
+        using var scene = new FlowScene();
         void IsTheScenes<T>() where T : Component =>
             Assert.Same(Assert.Single(scene.T.Runtime.FindObjectsOfType<T>(includeInactive: true)), scene.Container.Resolve<T>());
 
@@ -56,6 +56,7 @@ public sealed class GameSceneCompositionTests
         IsTheScenes<UIControllerBase>();
         IsTheScenes<PanelManager>();
         IsTheScenes<UI.Meta.SkinsPanel>();
+        IsTheScenes<SettingsScreen>();
         IsTheScenes<GameStarter>();
         Assert.Same(scene.Controller, scene.Container.Resolve<IGameplayController>());
         Assert.Same(scene.Starter, scene.Container.Resolve<GameStarterBase>());

@@ -11,7 +11,7 @@ using Sdk.Haptics;
 
 namespace Game.Tests.Scene;
 
-/// <summary>The shipped game scene carries its content: animators, stamp, decals, effects, background, guide-line masks, sounds, pores.</summary>
+/// <summary>The shipped game scene carries its content: animators, stamp, decals, effects, the skin's background, guide-line masks, sounds, pores.</summary>
 public sealed class GameSceneContentTests
 {
     static void HasStates(Animator? animator, params string[] states)
@@ -24,7 +24,7 @@ public sealed class GameSceneContentTests
     [Fact]
     public void EveryPieceOfTheSceneIsInPlaceAndConnected()
     {
-        using var scene = new FlowScene(null);
+        using var scene = new FlowScene();
 
         // The sponge view moves the holder the sponges are made under.
         var view = scene.GameView;
@@ -55,13 +55,19 @@ public sealed class GameSceneContentTests
         Assert.Equal((3, SoundType.Win), (scene.Effects.WinFX!.Particles.Length, scene.Effects.WinFX.Sound));
         Assert.Equal((1, SoundType.Lose), (scene.Effects.LoseFX!.Particles.Length, scene.Effects.LoseFX.Sound));
 
-        // The background picture for the window's shape fills the environment camera's view.
-        var skin = scene.T.Runtime.FindObjectsOfType<GenericSkinController>().Single();
+        // The selected skin's setting is the table, seen by the environment camera alone; the first skin's
+        // tablecloth shows the background picture for the window's shape (from its first frame on).
+        scene.Step();
+        var background = scene.Container.Resolve<global::Gameplay.Skins.SelectedSkinSetter>().CurrentSkinAsset!;
+        Assert.Equal(global::Gameplay.Skins.BackgroundSkinName.Basic, background.SkinName);
+        var renderers = background.GameObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.Equal(1 << r.GameObject.Layer, scene.EnvironmentCamera.CullingMask));
+        var skin = background.GameObject.GetComponentsInChildren<GenericSkinController>().Single();
         Assert.NotNull(skin.DefaultTexture);
         Assert.NotNull(skin.NarrowTexture);
         Assert.NotNull(skin.WideTexture);
         Assert.Same(skin.SelectTexture(scene.EnvironmentCamera.Aspect), skin.MeshRenderer!.Material!.MainTexture);
-        Assert.Same(scene.EnvironmentCamera.Transform, skin.Transform.Parent);
 
         // Guide lines have a mask and a picture for every shape.
         Assert.NotNull(scene.Lines.Mask);
@@ -90,7 +96,9 @@ public sealed class GameSceneContentTests
         var mask = scene.Lines.Mask!;
         Assert.Same(scene.SpongesSettings.GetSpongeParameters(shape).MaskSprite, mask.Sprite);
         Assert.True(mask.Sprite!.Texture.LoadPixels()); // the window reads the mask from its file; here the test does
-        float y = DashedLine.DefaultYPosition;
+        float y = line.Transform.Position.Y;
+        Assert.Equal(GuideLinesPart.LineHeight, y);
+        Assert.Equal(y, mask.Transform.Position.Y);
         Assert.True(mask.Contains(new System.Numerics.Vector3(0f, y, 0f)));
         Assert.True(mask.Contains(new System.Numerics.Vector3(inside, y, 0f)));
         Assert.False(mask.Contains(new System.Numerics.Vector3(1.45f, y, 0f)));
@@ -107,7 +115,7 @@ public sealed class GameSceneContentTests
         scene.Controller.GiveHint();
         var mask = scene.Lines.Mask!;
         Assert.True(mask.Sprite!.Texture.LoadPixels());
-        float y = DashedLine.DefaultYPosition;
+        float y = GuideLinesPart.LineHeight;
         Assert.True(mask.Contains(new System.Numerics.Vector3(1f, y, -1f)));
         Assert.False(mask.Contains(new System.Numerics.Vector3(1f, y, 1f)));
     }
@@ -116,11 +124,8 @@ public sealed class GameSceneContentTests
     public void AWonLevelStampsItsPictureAndShadowPlaysItsSoundsAndHapticsAndWarnsOfNothing()
     {
         var haptics = new LocalHapticsLibrary();
-        var before = HapticsLibrary.Current;
-        HapticsLibrary.Current = haptics;
-        try
+        using var scene = new FlowScene(standIns: _ => HapticsLibrary.Use(haptics));
         {
-            using var scene = new FlowScene(null);
             scene.StepUntilPlayable();
             var level = scene.Controller.Level!.LevelParameters;
             Assert.Equal("level_01", scene.Controller.Level.Name);
@@ -157,10 +162,6 @@ public sealed class GameSceneContentTests
             Assert.Equal([HapticPreset.SoftImpact, HapticPreset.LightImpact, HapticPreset.Success, HapticPreset.MediumImpact, HapticPreset.Success, HapticPreset.SoftImpact],
                 haptics.Played.Where(p => p.Kind == HapticsPlaybackKind.Preset).Select(p => p.Preset));
             Assert.Empty(scene.T.Log.Problems);
-        }
-        finally
-        {
-            HapticsLibrary.Current = before;
         }
     }
 }

@@ -9,8 +9,11 @@ public sealed class FlowSceneOptions
     /// <summary>The JSON of "game_levels_order"; null keeps the shipped order.</summary>
     public string? LevelsOrder { get; init; }
 
-    /// <summary>Configuration values by key (text as the service holds it) in place of their declared defaults.</summary>
-    public IReadOnlyDictionary<string, string>? Configs { get; init; }
+    /// <summary>Configuration values that replace the declared defaults (a key's value as the service gives it).</summary>
+    public IReadOnlyDictionary<string, object>? Configs { get; init; }
+
+    /// <summary>The test's stand-ins for outside services, put in place before the first scene.</summary>
+    public Action<Engine.Core.Runtime>? StandIns { get; init; }
 
     /// <summary>A data folder to launch in again (a relaunch); it is left in place. A new temporary one by default.</summary>
     public string? DataDirectory { get; init; }

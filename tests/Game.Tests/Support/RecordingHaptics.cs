@@ -2,12 +2,10 @@ using Sdk.Haptics;
 
 namespace Game.Tests.Support;
 
-/// <summary>Puts a recording haptics library in place for one test and restores the previous one.</summary>
-public sealed class RecordingHaptics : IDisposable
+/// <summary>Puts a recording haptics library in place for the current runtime (it ends with that runtime).</summary>
+public sealed class RecordingHaptics
 {
-    readonly IHapticsLibrary _previous = HapticsLibrary.Current;
-
-    public RecordingHaptics() => HapticsLibrary.Current = Library;
+    public RecordingHaptics() => HapticsLibrary.Use(Library);
 
     public LocalHapticsLibrary Library { get; } = new();
 
@@ -21,6 +19,4 @@ public sealed class RecordingHaptics : IDisposable
         HapticsPlaybackKind.Stop => "stop",
         _ => p.Kind.ToString(),
     }).ToList();
-
-    public void Dispose() => HapticsLibrary.Current = _previous;
 }

@@ -9,14 +9,28 @@ namespace Game.Tests.Utilities;
 public sealed class HelperTests
 {
     [Fact]
-    public void LayersComeFromTheProjectLayerTable()
+    public void LayersComeFromTheProjectLayerTableOnceInEachRun()
     {
-        ProjectLayers.Register();
-        Assert.Equal(
-            [1 << 8, 1 << 9, 1 << 10, 1 << 11, 1 << 12],
-            new[] { Layers.TouchArea, Layers.Sponge, Layers.Node, Layers.Gadsme, Layers.Band });
-        Assert.Equal(0, LayerMask.GetMask("NoSuchLayer"));
-        Assert.Equal(1, LayerMask.NameToLayer("UI"));
+        try
+        {
+            using (new HeadlessGameHost())
+            {
+                ProjectLayers.Register();
+                Assert.Equal(
+                    [1 << 8, 1 << 9, 1 << 10, 1 << 11, 1 << 12],
+                    new[] { Layers.TouchArea, Layers.Sponge, Layers.Node, Layers.Gadsme, Layers.Band });
+                Assert.Equal(0, LayerMask.GetMask("NoSuchLayer"));
+                Assert.Equal(1, LayerMask.NameToLayer("UI"));
+                LayerMask.SetLayerName(20, "Band");
+                Assert.Equal(1 << 12, Layers.Band); // taken once for this run
+            }
+            using (new HeadlessGameHost())
+                Assert.Equal(1 << 20, Layers.Band); // the next run takes the table as it is then
+        }
+        finally
+        {
+            ProjectLayers.Register();
+        }
     }
 
     [Theory]
@@ -69,9 +83,14 @@ public sealed class HelperTests
     }
 
     [Fact]
-    public async Task ATimeSpanCanBeAwaited()
+    public async Task AwaitingATimeSpanWaitsForItAndAZeroSpanNotAtAll()
     {
-        await TimeSpan.FromMilliseconds(1);
+        Assert.True(TimeSpan.Zero.GetAwaiter().IsCompleted);
+        Assert.False(TimeSpan.FromMinutes(1).GetAwaiter().IsCompleted); // a running delay, not a finished task
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        await TimeSpan.FromMilliseconds(20);
+        // A delay never ends early; the timer may round its end by a few milliseconds either way.
+        Assert.True(clock.Elapsed >= TimeSpan.FromMilliseconds(15), "ended after " + clock.Elapsed.TotalMilliseconds + " ms");
     }
 
     [Fact]

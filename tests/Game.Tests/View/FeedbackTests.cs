@@ -16,7 +16,6 @@ public sealed class FeedbackTests : IDisposable
 
     public void Dispose()
     {
-        _haptics.Dispose();
         _t.Dispose();
     }
 

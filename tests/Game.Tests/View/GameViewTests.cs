@@ -32,7 +32,6 @@ public sealed class GameViewTests : IDisposable
 
     public void Dispose()
     {
-        _haptics.Dispose();
         _t.Dispose();
     }
 

@@ -14,7 +14,7 @@ public sealed class StampControllerTests : IDisposable
     const double Frame = 0.01;
     readonly PuzzleScene _scene;
     readonly HeadlessGameHost _t;
-    readonly RecordingHaptics _haptics = new();
+    readonly RecordingHaptics _haptics;
     readonly SoundController _sound;
     readonly StampController _stamp;
     readonly SpongeController _sponge;
@@ -24,6 +24,7 @@ public sealed class StampControllerTests : IDisposable
     {
         _scene = new PuzzleScene();
         _t = _scene.Runtime;
+        _haptics = new RecordingHaptics();
         GameScene.LoadSave();
         var (sound, vibration) = (_scene.Sound, _scene.Vibration);
         _sound = sound;
@@ -50,7 +51,6 @@ public sealed class StampControllerTests : IDisposable
 
     public void Dispose()
     {
-        _haptics.Dispose();
         _scene.Dispose();
     }
 
