@@ -143,6 +143,9 @@ public sealed class GameLaunchTests : IDisposable
     [Fact]
     public void ACutLevelIsWonByCuttingItsCutBands()
     {
+        // A player past the hints' unlock at level 4: its notice would hold the jump to level 6.
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "save.json"), """{ "hint_data": { "is_locked": false, "count": 0 } }""");
         using (var first = LaunchToLevel(_data)) first.Levels.SetPlayerLevelIndex(5);
 
         using var game = LaunchToLevel(_data);

@@ -39,15 +39,6 @@ public sealed class ConfigsDefaultsTests
         public override string ToString() => Order.ToString(Formatting.None);
     }
 
-    // Likewise the game's card-collections record.
-    public sealed class CollectionsConfigObject : StringByAsset
-    {
-        [JsonProperty("_config")]
-        public Newtonsoft.Json.Linq.JObject Config = new();
-
-        public override string ToString() => Config.ToString(Formatting.None);
-    }
-
     static List<ConfigsGroup> Groups(string json)
     {
         SettingsTypeRegistry<CalculatableConfigsAsset>.Register<Computed>();
@@ -136,9 +127,7 @@ public sealed class ConfigsDefaultsTests
     public void TheShippedDefaultsDeclareEveryKeyReadSoFar()
     {
         using var t = new HeadlessGameHost();
-        SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
-        SettingsTypeRegistry<StringByAsset>.Register<BackgroundSkinsOrder>();
-        SettingsTypeRegistry<StringByAsset>.Register<CollectionsConfigObject>();
+        GameRecordStandIns.Register();
         MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();

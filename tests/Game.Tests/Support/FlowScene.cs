@@ -57,6 +57,23 @@ public sealed class FlowScene : IDisposable
     /// <summary>The shipped levels, with the test's stand-ins for outside services put in place before the first scene (<c>HapticsLibrary.Use</c>, ...).</summary>
     public FlowScene(Action<Engine.Core.Runtime> standIns) : this(new FlowSceneOptions { StandIns = standIns }, []) { }
 
+    /// <param name="levels">The level templates; none keeps the shipped levels.</param>
+    /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order (or plays the given levels in turn).</param>
+    /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
+    /// <param name="configs">Configuration values that replace the declared defaults (JSON text for the record keys).</param>
+    /// <param name="standIns">Stand-ins for outside services, put in place before the first scene.</param>
+    /// <param name="prepare">Runs once the save is loaded and the defaults declared, before the scene: saved records a test starts from.</param>
+    public FlowScene(Level.Parameters[] levels, string? levelsOrder = null, int savedLevelIndex = 0, IReadOnlyDictionary<string, object>? configs = null,
+        Action<Engine.Core.Runtime>? standIns = null, Action? prepare = null)
+        : this(new FlowSceneOptions
+        {
+            SavedLevelIndex = savedLevelIndex,
+            LevelsOrder = levelsOrder ?? (levels.Length == 0 ? null : "[" + string.Join(", ", Enumerable.Range(0, levels.Length)) + "]"),
+            Configs = configs,
+            StandIns = standIns,
+            Prepare = prepare,
+        }, levels) { }
+
     /// <summary>A launch from the given save, configuration values, stand-ins and data folder.</summary>
     /// <param name="levels">The level templates; none keeps the shipped levels.</param>
     public static FlowScene Launch(FlowSceneOptions options, params Level.Parameters[] levels) => new(options, levels);
@@ -70,7 +87,11 @@ public sealed class FlowScene : IDisposable
             DataDirectory = options.DataDirectory,
             BeforeBoot = runtime =>
             {
-                runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(options));
+                runtime.AddStartHook(1000, "test save and levels order", () =>
+                {
+                    PrepareSave(options);
+                    options.Prepare?.Invoke();
+                });
                 options.StandIns?.Invoke(runtime);
                 foreach (var name in EventNames) Subscribe(name);
             },
@@ -157,6 +178,12 @@ public sealed class FlowScene : IDisposable
         Point(to, down: false);
         Step();
     }
+
+    /// <summary>
+    /// For <c>prepare</c>: the save of a player past the hints' unlock (level 4 in the shipped configuration), whose
+    /// notice and free hint would otherwise hold a test that plays on past that level.
+    /// </summary>
+    public static void PastTheHintUnlock() => Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.HintData, new HintData(false, 0));
 
     /// <summary>
     /// Wins the current stretch level by laying a band along each of its pairs, then steps until the next level has

@@ -15,6 +15,9 @@ public sealed class FlowSceneOptions
     /// <summary>The test's stand-ins for outside services, put in place before the first scene.</summary>
     public Action<Engine.Core.Runtime>? StandIns { get; init; }
 
+    /// <summary>Runs once the save is loaded and the defaults declared, before the scene: saved records a test starts from.</summary>
+    public Action? Prepare { get; init; }
+
     /// <summary>A data folder to launch in again (a relaunch); it is left in place. A new temporary one by default.</summary>
     public string? DataDirectory { get; init; }
 }
