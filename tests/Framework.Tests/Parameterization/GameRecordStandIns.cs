@@ -20,6 +20,7 @@ public static class GameRecordStandIns
         SettingsTypeRegistry<StringByAsset>.Register<AutoLevelSkipConfigObject>();
         SettingsTypeRegistry<StringByAsset>.Register<LevelSkipButtonConfigObject>();
         SettingsTypeRegistry<StringByAsset>.Register<LevelSkipWindowConfigObject>();
+        SettingsTypeRegistry<StringByAsset>.Register<CollectionsConfigObject>();
     }
 
     public abstract class Record : StringByAsset
@@ -35,4 +36,5 @@ public static class GameRecordStandIns
     public sealed class AutoLevelSkipConfigObject : Record;
     public sealed class LevelSkipButtonConfigObject : Record;
     public sealed class LevelSkipWindowConfigObject : Record;
+    public sealed class CollectionsConfigObject : Record;
 }
