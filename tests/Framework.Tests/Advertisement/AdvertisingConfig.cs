@@ -12,8 +12,7 @@ public static class AdvertisingConfig
 {
     public static void Declare(IReadOnlyDictionary<string, object>? overrides = null)
     {
-        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.LevelsOrder>();
-        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.BackgroundSkinsOrder>();
+        GameRecordStandIns.Register();
         MediaSourceAdsConfig.RegisterType();
         RateUsCalculatableConfig.RegisterType();
         var asset = Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)
