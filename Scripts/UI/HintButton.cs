@@ -37,7 +37,6 @@ public sealed class HintButton : Behaviour
     const string Module = nameof(HintButton);
     const float SlideDuration = 0.5f;
     const float WarningFadeDuration = 2f;
-    const float NotReadyAlpha = 0.6f;
 
     HintConfig _config = new();
     bool _rewardedReadyLastFrame;
@@ -145,18 +144,14 @@ public sealed class HintButton : Behaviour
     /// <summary>Shows the count, the lock, the video offer and the button's look for the current state.</summary>
     public void EvaluateState()
     {
-        bool ready = _rewardedReadyLastFrame, locked = _data.isLocked;
-        int count = _data.count;
-        if (CounterText != null) CounterText.Value = count.ToString(CultureInfo.InvariantCulture);
-        CounterRoot?.SetActive(!locked && count > 0);
-        LockedOverlayRoot?.SetActive(locked);
-        bool video = !locked && count <= 0 && !_freeHint;
-        RewardedIcon?.SetActive(video);
-
-        bool usable = _config.canStack ? ready || count >= 1 : ready;
-        if (BackgroundImage != null) BackgroundImage.Sprite = !locked && usable ? ActiveBackground : InactiveBackground;
-        if (CanvasGroup != null) CanvasGroup.Alpha = usable ? 1f : NotReadyAlpha;
-        RewardedNotReadyIndicator?.SetActive(video && !ready);
+        var look = HintButtonLook.Of(_config.canStack, _data.isLocked, _data.count, _rewardedReadyLastFrame, _freeHint);
+        if (CounterText != null) CounterText.Value = _data.count.ToString(CultureInfo.InvariantCulture);
+        CounterRoot?.SetActive(look.Counter);
+        LockedOverlayRoot?.SetActive(look.Lock);
+        RewardedIcon?.SetActive(look.Video);
+        if (BackgroundImage != null) BackgroundImage.Sprite = look.ActiveBackground ? ActiveBackground : InactiveBackground;
+        if (CanvasGroup != null) CanvasGroup.Alpha = look.Alpha;
+        RewardedNotReadyIndicator?.SetActive(look.NotReady);
     }
 
     /// <summary>A free hint, pending until the next press uses it.</summary>
