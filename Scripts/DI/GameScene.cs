@@ -34,6 +34,7 @@ public static class GameScene
         () => new UiPart(),
         () => new AnalyticsPart(),
         () => new Gameplay.Advertisement.AdvertisementPart(),
+        () => new Gameplay.Advertisement.Gadsme.GadsmePart(),
         () => new SkinPanelsPart(),
         () => new GameStartPart(),
         () => new LevelFlowPart(),

@@ -13,8 +13,10 @@ public static class AdvertisingConfig
     public static void Declare(IReadOnlyDictionary<string, object>? overrides = null)
     {
         SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.LevelsOrder>();
+        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.BackgroundSkinsOrder>();
         MediaSourceAdsConfig.RegisterType();
         RateUsCalculatableConfig.RegisterType();
+        DeZidazo.Advertisement.Gadsme.GadsmeCalculatableConfig.RegisterType();
         var asset = Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)
             ?? throw new InvalidOperationException("The shipped defaults could not be read.");
         var values = ConfigsGroup.BuildDefaults(asset.DefaultConfigsGroups);

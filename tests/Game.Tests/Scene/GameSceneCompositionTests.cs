@@ -21,7 +21,8 @@ public sealed class GameSceneCompositionTests
         Assert.Equal(
         [
             "GameServicesPart", "SpongePart", "CamerasPart", "FeedbackPart", "NodesPart", "BandsPart", "GuideLinesPart", "LevelEndPart",
-            "LevelsPart", "SkinsPart", "CollectionsPart", "UiPart", "AnalyticsPart", "AdvertisementPart", "SkinPanelsPart", "GameStartPart", "LevelFlowPart",
+            "LevelsPart", "SkinsPart", "CollectionsPart", "UiPart", "AnalyticsPart", "AdvertisementPart", "GadsmePart", "SkinPanelsPart", "GameStartPart",
+            "LevelFlowPart",
         ], parts);
         Assert.Equal(DI.GameScene.Name, scene.T.Runtime.Scenes.ActiveSceneName);
         Assert.Empty(scene.T.Log.Problems);

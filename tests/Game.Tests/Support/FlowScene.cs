@@ -56,6 +56,9 @@ public sealed class FlowScene : IDisposable
     /// <summary>The shipped levels, with the test's stand-ins for outside services put in place before the first scene (<c>HapticsLibrary.Use</c>, ...).</summary>
     public FlowScene(Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns, null) { }
 
+    /// <summary>The shipped levels with configuration values in place of the declared defaults, and the test's stand-ins.</summary>
+    public FlowScene(IReadOnlyDictionary<string, object>? configs, Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns, configs) { }
+
     FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns, IReadOnlyDictionary<string, object>? configs)
     {
         var composition = levels.Length == 0 ? DI.GameScene.Composition : DI.GameScene.Composition.With(() => new TestLevelsPart(levels));
