@@ -17,14 +17,15 @@ public sealed class InSceneAdsSceneTests
     {
         var recording = new RecordingGadsmeSdk();
         sdk = recording;
-        var scene = new FlowScene(configs, runtime =>
+        var scene = FlowScene.Launch(new FlowSceneOptions
         {
-            GadsmeSdk.Use(recording);
-            runtime.AddStartHook(1001, "in-scene ads", () =>
+            Configs = configs,
+            StandIns = _ => GadsmeSdk.Use(recording),
+            Prepare = () =>
             {
                 var step = new GadsmeInitialization().InitializeEnumerator();
                 while (step.MoveNext()) { }
-            });
+            },
         });
         scene.StepUntilPlayable();
         return scene;

@@ -10,13 +10,16 @@ namespace Game.Tests.Skins;
 /// <summary>The skin progression played by scripted wins in the shipped game scene, read from what the save holds and the scene shows.</summary>
 public sealed class SkinProgressionTests
 {
-    /// <summary>The shipped game scene playing the first shipped level over and over, with a test's skin order and free-skin level.</summary>
+    /// <summary>
+    /// The shipped game scene playing the first shipped level over and over, with a test's skin order and free-skin
+    /// level, for a player past the hints' unlock (its notice would hold the wins from level 4 on).
+    /// </summary>
     internal static FlowScene Scene(string order, int freeLevel = 99, int savedLevelIndex = 0) =>
-        new(savedLevelIndex, "[0]", new Dictionary<string, object>
+        new([], "[0]", savedLevelIndex, new Dictionary<string, object>
         {
             [ConfigsNames.GameBackgroundSkinsOrder] = order,
             [ConfigsNames.GameFreeSkinLevel] = (long)freeLevel,
-        });
+        }, prepare: FlowScene.PastTheHintUnlock);
 
     internal static JObject Saved(FlowScene scene) => (JObject)JObject.Parse(File.ReadAllText(Persistence.Filepath))["skins_data"]!;
 
