@@ -50,6 +50,12 @@ public sealed class FlowScene : IDisposable
     public FlowScene(int savedLevelIndex, string? levelsOrder, IReadOnlyDictionary<string, object>? configs, params Level.Parameters[] levels)
         : this(savedLevelIndex, levelsOrder, levels, null, configs) { }
 
+    /// <param name="levelsOrder">The JSON of "game_levels_order" over the shipped levels; null keeps the shipped order.</param>
+    /// <param name="configs">Configuration values that replace the declared defaults.</param>
+    /// <param name="standIns">Puts the test's stand-ins for outside services in place before the first scene.</param>
+    public FlowScene(string? levelsOrder, IReadOnlyDictionary<string, object>? configs, Action<Engine.Core.Runtime>? standIns)
+        : this(0, levelsOrder, [], standIns, configs) { }
+
     /// <summary>The shipped levels in the shipped order.</summary>
     public FlowScene() : this(0, null, [], null, null) { }
 
@@ -156,13 +162,17 @@ public sealed class FlowScene : IDisposable
     public void WinLevel(double seconds = 30)
     {
         int starts = Count("OnLevelStarted");
+        // The fall-in holds input from a frame after the start, not in the frame before it.
+        Wait(0.1);
         StepUntilPlayable();
         foreach (var pair in Controller.Level!.LevelParameters.NodesPairs)
         {
             Drag(pair.First.LocalPosition, pair.Second.LocalPosition);
             Wait(1);
         }
-        if (!StepUntil(() => Count("OnLevelStarted") > starts, seconds)) throw new InvalidOperationException("The level won no next level start.");
+        if (!StepUntil(() => Count("OnLevelStarted") > starts, seconds))
+            throw new InvalidOperationException("The level won no next level start: " + string.Join("; ", T.Log.Problems)
+                + " after " + string.Join(", ", _events.Select(e => e.Name + "@" + e.Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
     }
 
     /// <summary>Feeds the pointer at a screen position far off the table.</summary>
