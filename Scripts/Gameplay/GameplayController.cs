@@ -236,7 +236,7 @@ public sealed class GameplayController : Behaviour, IGameplayController
         GameplayStrategy strategy;
         if (level.LevelParameters.GameMode == GameMode.Cut)
         {
-            var tutorialConfig = Configs.Get("game_tutorial_config").AsDeserializedObject<TutorialConfig>();
+            var tutorialConfig = TutorialConfig.Read();
             strategy = CutGameplayCreator.Create(SharedReferences, tutorialConfig, level, CutGameplayConfig ?? throw Missing(nameof(CutGameplayConfig)),
                 cameraController, _lvlEndFXs);
         }

@@ -244,10 +244,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     // ---- Shop ----
 
     [Category(ShopCategory), DisplayName("Unlock Skins")]
-    public void UnlockSkins()
-    {
-        if (Find<Gameplay.Skins.BackgroundSkinsManager>("UnlockSkins") != null) Waits("UnlockSkins", "the skins' PurchaseAll on the background skins manager");
-    }
+    public void UnlockSkins() => Find<Gameplay.Skins.BackgroundSkinsManager>("UnlockSkins")?.PurchaseAll();
 
     // ---- Collections ----
 

@@ -128,7 +128,8 @@ public static class InLevelLayout
         settings.OnClick.AddListener(ui.OnSettingsButtonPressed);
         Hides(settings, -110f, 220f);
         content.SettingsIcon = (Image)settings.TargetGraphic!;
-        settings.GameObject.SetActive(false); // shown by the settings feature together with its popup
+        settings.GameObject.SetActive(false); // shown once the settings popup is set
+        ui.SettingsButton = settings;
 
         Place(buttons, HintPlace, new Vector2(1f, 0f), new Vector2(-150f, 300f));
         Place(buttons, SkipPlace, new Vector2(1f, 0f), new Vector2(-330f, 300f));

@@ -24,8 +24,21 @@ public sealed class UIController : UIControllerBase
     public TargetShapePanel? TargetShapePanel_Demo { get; set; }
     public TargetShapePanel? TargetShapePanel_NoProgress { get; set; }
 
-    /// <summary>The settings popup; the settings feature sets it. Hidden when the display is made.</summary>
-    public GameObject? SettingsScreen { get; set; }
+    GameObject? _settingsScreen;
+
+    /// <summary>The settings popup; the settings feature sets it, and the settings button shows from then on. Hidden when the display is made.</summary>
+    public GameObject? SettingsScreen
+    {
+        get => _settingsScreen;
+        set
+        {
+            _settingsScreen = value;
+            SettingsButton?.GameObject.SetActive(value != null);
+        }
+    }
+
+    /// <summary>The button that shows and hides the settings popup; hidden while there is no popup.</summary>
+    public Button? SettingsButton { get; set; }
 
     public void Construct(GameplayController gameplayController, LevelsManager levelsManager, SpongeController spongeController)
     {

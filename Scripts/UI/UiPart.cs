@@ -4,7 +4,7 @@ using Engine.Scenes;
 
 namespace UI;
 
-/// <summary>The game scene's interface: the in-level display on its own canvas, the hint button, the tutorial canvas and the panel manager.</summary>
+/// <summary>The game scene's interface: the in-level display on its own canvas and the panel manager.</summary>
 public sealed class UiPart : ScenePart
 {
     UIController? _display;
@@ -14,10 +14,7 @@ public sealed class UiPart : ScenePart
     {
         var modes = build.Assets.LoadSettings<GameModeUIConfig>(GameModeUIConfig.DefaultResourcePath);
         _display = InLevelLayout.Build(modes);
-        var ui = _display.GameObject;
-        ui.AddComponent<HintButton>();
-        ui.AddComponent<TutorialCanvas>();
-        _panels = ui.GetComponent<PanelManager>();
+        _panels = _display.GameObject.GetComponent<PanelManager>();
     }
 
     public override void InstallBindings(DiContainer container)

@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class MemoryReport
 {
-    readonly record struct Snapshot(long Rss, long Anon, long File, long Shmem, long Heap, long Committed);
+    readonly record struct Snapshot(long Rss, long Anon, long File, long Shmem, long Heap, long Committed, long Large, long Pinned);
 
     Snapshot _largest;
     long _peak;
@@ -41,7 +41,10 @@ internal sealed class MemoryReport
             // Not Linux, or no /proc: the managed figures stand alone.
         }
         var info = GC.GetGCMemoryInfo();
-        var sample = new Snapshot(rss, anon, file, shmem, GC.GetTotalMemory(false) / 1024, info.TotalCommittedBytes / 1024);
+        var generations = info.GenerationInfo;
+        long large = generations.Length > 3 ? generations[3].SizeAfterBytes / 1024 : 0;
+        long pinned = generations.Length > 4 ? generations[4].SizeAfterBytes / 1024 : 0;
+        var sample = new Snapshot(rss, anon, file, shmem, GC.GetTotalMemory(false) / 1024, info.TotalCommittedBytes / 1024, large, pinned);
         LastResidentMib = rss / 1024.0;
         LastManagedMib = sample.Heap / 1024.0;
         if (sample.Rss >= _largest.Rss) _largest = sample;
@@ -54,7 +57,8 @@ internal sealed class MemoryReport
         yield return string.Format(inv, "peak_rss_mib={0:0.0}", _peak / 1024.0);
         yield return string.Format(inv, "largest_sample_rss_mib={0:0.0} anon_mib={1:0.0} file_mib={2:0.0} shmem_mib={3:0.0}",
             _largest.Rss / 1024.0, _largest.Anon / 1024.0, _largest.File / 1024.0, _largest.Shmem / 1024.0);
-        yield return string.Format(inv, "managed_heap_mib={0:0.0} gc_committed_mib={1:0.0}", _largest.Heap / 1024.0, _largest.Committed / 1024.0);
+        yield return string.Format(inv, "managed_heap_mib={0:0.0} gc_committed_mib={1:0.0} large_objects_mib={2:0.0} pinned_mib={3:0.0}",
+            _largest.Heap / 1024.0, _largest.Committed / 1024.0, _largest.Large / 1024.0, _largest.Pinned / 1024.0);
     }
 
     static long Kb(string line)

@@ -55,6 +55,8 @@ public sealed class HeadlessGameHost : IDisposable
             AssetsDirectory = options.Assets ?? RepositoryAssets,
             InMemoryPreferences = !options.FilePreferences,
             Seed = options.Seed,
+            Locale = options.Locale,
+            Region = options.Region,
         });
         Audio = new RecordingAudioBackend(Runtime);
         AudioSystem.Backend = Audio;

@@ -19,6 +19,12 @@ public sealed class LaunchOptions
     /// <summary>The program's store identifier, as the program sets it; the engine's neutral one by default.</summary>
     public string? Identifier { get; init; }
 
+    /// <summary>The system language the runtime sees (as --lang gives it); English by default, whatever the machine's locale.</summary>
+    public string Locale { get; init; } = "en-US";
+
+    /// <summary>The user's country the runtime sees (as --region gives it); by default the locale's.</summary>
+    public string? Region { get; init; }
+
     /// <summary>The frame length the host steps in, in seconds.</summary>
     public double Frame { get; init; } = HeadlessGameHost.Frame60;
 

@@ -36,4 +36,33 @@ public static class Extras
         p.Paint(Box(12f, 12f, 1.5f, 6.6f, 1.2f), Colour.Hex(0x2f7de0));
         p.Paint(Box(11.6f, 12f, 0.5f, 5.6f, 0.5f), Colour.Hex(0x8cc0ff, 0.8f));
     }
+
+    /// <summary>
+    /// The tutorials' pointing hand, white with a dark outline so it reads on the sponge and on the table; the
+    /// fingertip is at (9.2, 1.9) of the 24-unit grid.
+    /// </summary>
+    public static void Hand(Picture p) => DrawHand(p, down: false);
+
+    /// <summary>The same hand upside down, pointing down at a button from above; the fingertip is at (9.2, 22.1).</summary>
+    public static void HandDown(Picture p) => DrawHand(p, down: true);
+
+    static void DrawHand(Picture p, bool down)
+    {
+        Sdf F(Sdf shape) => down ? q => shape(new Vector2(q.X, 24f - q.Y)) : shape;
+        float Y(float y) => down ? 24f - y : y;
+        var finger = Box(9.2f, 7.8f, 2f, 5.9f, 2f);
+        var fist = Box(13.6f, 15.8f, 5.8f, 5.4f, 2.8f);
+        var knuckles = Union(Circle(13.4f, 11.2f, 2f), Circle(17f, 11.8f, 1.9f));
+        var thumb = Rotate(Box(7.4f, 15.2f, 1.7f, 3.4f, 1.7f), 7.4f, 15.2f, -28f);
+        var hand = Union(finger, fist, knuckles, thumb);
+        var cuff = Box(13.8f, 22.2f, 5.2f, 1.5f, 0.7f);
+        var ink = Colour.Hex(0x2a2c3a);
+        var crease = Colour.Hex(0xc3c7d4);
+        p.Paint(F(Grow(Union(hand, cuff), 1.2f)), ink);
+        p.Paint(F(hand), (x, y) => Colour.Lerp(Colour.Hex(0xffffff), Colour.Hex(0xe9ecf4), Y(y) / 24f));
+        p.Paint(F(cuff), Colour.Hex(0xf08a3c));
+        p.Paint(F(Line(11.9f, 12.6f, 11.9f, 14.6f, 0.6f)), crease);
+        p.Paint(F(Line(15.3f, 13f, 15.3f, 14.8f, 0.6f)), crease);
+        p.Paint(F(Box(9.2f, 3.8f, 1f, 1.2f, 0.8f)), Colour.Hex(0xdfe3ee));
+    }
 }

@@ -7,7 +7,7 @@ namespace Icons;
 /// The game's icons on a 24-unit grid with one stroke weight, in two tones of white (the game tints them):
 /// the main tone for the shape, the second, half-strength tone for its inner parts.
 /// </summary>
-public static class IconSet
+public static partial class IconSet
 {
     /// <summary>The one stroke weight, in grid units.</summary>
     public const float W = 2.4f;
@@ -30,6 +30,16 @@ public static class IconSet
         ("check", Check),
         ("timer", Timer),
         ("megaphone", Megaphone),
+        ("sound", Sound),
+        ("vibration", Vibration),
+        ("lock", Lock),
+        ("document", Document),
+        ("shield", Shield),
+        ("sliders", Sliders),
+        ("video", Video),
+        ("badge", Badge),
+        ("disc", Disc),
+        ("disc_off", DiscOff),
     ];
 
     static readonly Colour A = Colour.Main, B = Colour.Second;
@@ -161,5 +171,30 @@ public static class IconSet
         p.Paint(Box(7.6f, 17.8f, 1.6f, 3f, 1f), A);
         p.Paint(Arc(15.5f, 12f, 4.5f, -40f, 40f, W - 0.4f), B);
         p.Paint(Arc(15.5f, 12f, 7.6f, -40f, 40f, W - 0.4f), B);
+    }
+
+    // A video with its play mark: the offers paid for with a rewarded video.
+    static void Video(Picture p)
+    {
+        var screen = Box(12f, 12f, 9.4f, 7f, 2.4f);
+        p.Paint(Grow(screen, -W / 2f), B);
+        p.Paint(Outline(screen, W), A);
+        p.Paint(Grow(Polygon(new Vector2(10f, 8.6f), new Vector2(15.6f, 12f), new Vector2(10f, 15.4f)), 0.5f), A);
+    }
+
+    // A round badge that holds a count.
+    static void Badge(Picture p)
+    {
+        p.Paint(Circle(12f, 12f, 10.6f), A);
+        p.Paint(Outline(Circle(12f, 12f, 8.8f), 0.8f), B);
+    }
+
+    // The faces of the round buttons: full, and the lighter one of a button that cannot be used now.
+    static void Disc(Picture p) => p.Paint(Circle(12f, 12f, 12f), A);
+
+    static void DiscOff(Picture p)
+    {
+        p.Paint(Circle(12f, 12f, 12f), B);
+        p.Paint(Outline(Circle(12f, 12f, 11f), 1.2f), A);
     }
 }

@@ -16,6 +16,8 @@ Directory.CreateDirectory(folder);
 
 var pictures = IconSet.All.Select(icon => (icon.Name, Size: 192, icon.Draw))
     .Append(("shadow", 96, Extras.Shadow))
+    .Append(("hand", 192, Extras.Hand))
+    .Append(("hand_down", 192, Extras.HandDown))
     .Append(("app_icon", 256, Extras.AppIcon));
 var written = new List<(string, byte[])>();
 foreach (var (name, size, draw) in pictures)

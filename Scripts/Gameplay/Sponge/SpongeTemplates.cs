@@ -16,8 +16,14 @@ namespace Gameplay;
 /// </summary>
 public static class SpongeTemplates
 {
-    /// <summary>Longest edge of the sponge's top and rims: fine enough for a band's groove to be smooth.</summary>
+    /// <summary>Longest edge of the sponge's outline and rims: fine enough for its silhouette and a band's groove over the rim to be smooth.</summary>
     public const float MeshStep = 0.1f;
+
+    /// <summary>
+    /// Longest inner edge of the top: a band's groove is a bell about 0.36 wide, which edges of 0.08 to 0.14
+    /// still follow smoothly; finer doubled the sponge's vertices (and every deformation's work) for no visible gain.
+    /// </summary>
+    public const float TopStep = 0.14f;
 
     /// <summary>Material slot of the top cap.</summary>
     public const int TopSlot = 1;
@@ -45,7 +51,7 @@ public static class SpongeTemplates
             {
                 Vector2[] outline = [new(-1.4f, -0.9f), new(1.4f, -0.9f), new(1.4f, 0.9f), new(-1.4f, 0.9f)];
                 var mesh = MeshBuilder.ExtrudeOutline(outline, 0.8f, 0.2f, MeshStep, rimSegments: 6, topSubMesh: true,
-                    cornerRadius: 0.3f, detailedBottom: false, wallRows: 1);
+                    cornerRadius: 0.3f, detailedBottom: false, wallRows: 1, capStep: TopStep);
                 var weld = MeshWelding.BuildGroups(mesh.Vertices);
                 mesh.RecalculateNormals(weld);
                 _ = new WeldedNormals(mesh, weld);
@@ -101,7 +107,7 @@ public static class SpongeTemplates
             // as a whole (its bell is across the band, and its pinch is proportional to the height), so one row
             // of quads shapes the wall exactly.
             var mesh = MeshBuilder.ExtrudeOutline(outline.Points, outline.Thickness, outline.RoundingRadius, MeshStep,
-                rimSegments: 6, topSubMesh: true, cornerRadius: outline.CornerRadius, detailedBottom: false, wallRows: 1);
+                rimSegments: 6, topSubMesh: true, cornerRadius: outline.CornerRadius, detailedBottom: false, wallRows: 1, capStep: TopStep);
             var v = mesh.Vertices;
             EvenSideTexture(mesh, outline);
             var down = new Vector3(0f, outline.Thickness / 2f, 0f);

@@ -36,6 +36,7 @@ public sealed class CutGameplay : GameplayStrategy<CutGameplayData, CutGameplayC
     bool _levelEnded;
     bool _cut;
     bool _layingBands;
+    bool _solveWhenPlaying;
     readonly List<Routine> _pending = new();
 
     public CutGameplay(GameplayData data, CutInput? input, LevelEndFXs? lvlEndFXs) : base(data, input, lvlEndFXs)
@@ -91,6 +92,7 @@ public sealed class CutGameplay : GameplayStrategy<CutGameplayData, CutGameplayC
         _cutBands = 0;
         _levelEnded = false;
         _cut = false;
+        _solveWhenPlaying = false;
         _selfInputBlocker.Fulfill();
         SpongeController.Sponge?.DisableMesh();
         BandController.Initialize();
@@ -108,7 +110,8 @@ public sealed class CutGameplay : GameplayStrategy<CutGameplayData, CutGameplayC
         Context.BandDetector.Reset();
         if (tutorial.IsTutorialAvailable) tutorial.Start();
         _levelEnded = false;
-        Later(Settings.StretchDuration, base.Start);
+        _solveWhenPlaying = false;
+        Later(Settings.StretchDuration, OpenInput);
     }
 
     public override void Undo()
@@ -131,9 +134,18 @@ public sealed class CutGameplay : GameplayStrategy<CutGameplayData, CutGameplayC
         CompleteLevel();
     }
 
-    /// <summary>The level skip: every remaining band of kind Cut is cut; the cut animations then end the level.</summary>
+    /// <summary>
+    /// The level skip: every remaining band of kind Cut is cut; the cut animations then end the level. A skip
+    /// asked for while the attempt is still being set up (at its start, before its bands are laid or wrapped)
+    /// waits until input opens, so the bands it cuts are there and the opening does not clear its mark.
+    /// </summary>
     public override void SolveLevel()
     {
+        if (_selfInputBlocker.IsMet() && !_levelEnded)
+        {
+            _solveWhenPlaying = true;
+            return;
+        }
         foreach (var band in BandController.PreviousBands.ToArray())
             if (band.NodeType == NodeType.Cut) Cut(band);
         _levelSkipped = true;
@@ -240,8 +252,16 @@ public sealed class CutGameplay : GameplayStrategy<CutGameplayData, CutGameplayC
         Later(InputOpenDelay, () =>
         {
             foreach (var band in BandController.PreviousBands) band.Transform.SetParent(null, true);
-            base.Start();
+            OpenInput();
         });
+    }
+
+    void OpenInput()
+    {
+        base.Start();
+        if (!_solveWhenPlaying) return;
+        _solveWhenPlaying = false;
+        SolveLevel();
     }
 
     void OnBandSetUp(ISpongeAnimation animation)

@@ -76,8 +76,10 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         {
             var recs = new Rectangle[codepoints.Length];
             var (width, height) = Pack(glyphs, codepoints.Length, recs);
-            var pixels = new byte[width * height * 2];
-            for (int i = 0; i < pixels.Length; i += 2) pixels[i] = 255; // white, coverage in alpha
+            // Every mipmap level after the first, each a quarter of the one before (see WithMipmaps).
+            int levels = MipmapLevels(width, height);
+            var pixels = new byte[MipmapBytes(width, height, levels)];
+            for (int i = 0; i < width * height * 2; i += 2) pixels[i] = 255; // white, coverage in alpha
             for (int i = 0; i < codepoints.Length; i++)
             {
                 var image = glyphs[i].Image;
@@ -88,10 +90,11 @@ internal sealed unsafe class UiFontAtlases : IDisposable
                     for (int x = 0; x < image.Width; x++)
                         pixels[((y0 + y) * width + x0 + x) * 2 + 1] = src[y * image.Width + x];
             }
+            FillMipmaps(pixels, width, height, levels);
             Texture2D texture;
             fixed (byte* p = pixels)
             {
-                var atlasImage = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                var atlasImage = new Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
                 texture = Rl.LoadTextureFromImage(atlasImage);
             }
             if (texture.Id == 0)
@@ -100,7 +103,6 @@ internal sealed unsafe class UiFontAtlases : IDisposable
                 return;
             }
             if (a.Loaded) Rl.UnloadTexture(a.Texture);
-            Rl.GenTextureMipmaps(ref texture);
             Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
             a.Texture = texture;
             a.Loaded = true;
@@ -120,6 +122,58 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         }
         BuildTime += sw.Elapsed;
         Builds++;
+    }
+
+    // The mipmaps are averaged here rather than by the driver: the software renderer compiles a shader for its
+    // first mipmap generation, about 80 ms of the first frame.
+    static int MipmapLevels(int width, int height)
+    {
+        int levels = 1;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            levels++;
+        }
+        return levels;
+    }
+
+    static int MipmapBytes(int width, int height, int levels)
+    {
+        int bytes = 0;
+        for (int l = 0; l < levels; l++)
+        {
+            bytes += width * height * 2;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return bytes;
+    }
+
+    // Each level after the first: the average of the 2 × 2 texels below it (grey and alpha alike), levels one after another.
+    static void FillMipmaps(byte[] pixels, int width, int height, int levels)
+    {
+        int source = 0;
+        for (int l = 1; l < levels; l++)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            int target = source + width * height * 2;
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+                    for (int c = 0; c < 2; c++)
+                    {
+                        int sum = pixels[source + (y0 * width + x0) * 2 + c] + pixels[source + (y0 * width + x1) * 2 + c]
+                                + pixels[source + (y1 * width + x0) * 2 + c] + pixels[source + (y1 * width + x1) * 2 + c];
+                        pixels[target + (y * w + x) * 2 + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            source = target;
+            width = w;
+            height = h;
+        }
     }
 
     // Rows of glyphs in a square-ish power-of-two texture, widened until all fit. Recs exclude the padding.

@@ -83,8 +83,8 @@ public sealed class DebugPanel : Behaviour
         var (tabButton, _) = PanelUi.Button(tab, "DEBUG", 28f, new Color(0.09f, 0.10f, 0.14f, 0.7f));
         tabButton.OnClick.AddListener(panel.Toggle);
 
-        // The lower part of the screen, so the level above it stays in sight.
-        var sheet = PanelUi.Inset(root.Transform, "Sheet", 24f, 140f, 24f, 640f);
+        // The lower part of the screen, so the level above it stays in sight, clear of the banner under it.
+        var sheet = PanelUi.Inset(root.Transform, "Sheet", 24f, 200f, 24f, 640f);
         panel._options = OptionsPanel.Create(sheet, "Options");
         var close = PanelUi.Rect(sheet, "Close");
         close.Set(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0f, 84f), new Vector2(150f, 64f), new Vector2(1f, 1f));

@@ -66,20 +66,18 @@ public sealed class DecalPainter : Component
     {
         worldToUv = default;
         if (hit.Collider is not MeshCollider mc || mc.SharedMesh is not { } mesh || hit.TriangleIndex < 0) return false;
-        var tris = mesh.Triangles;
-        int t = hit.TriangleIndex * 3;
         var uv = mesh.PaintUv;
-        if (t + 2 >= tris.Length || uv.Length != mesh.VertexCount) return false;
+        if (!Corners(mesh, hit.TriangleIndex, out int i0, out int i1, out int i2) || uv.Length != mesh.VertexCount) return false;
         var tr = mc.Transform;
         var v = mesh.Vertices;
-        var a = tr.TransformPoint(v[tris[t]]); var b = tr.TransformPoint(v[tris[t + 1]]); var c = tr.TransformPoint(v[tris[t + 2]]);
+        var a = tr.TransformPoint(v[i0]); var b = tr.TransformPoint(v[i1]); var c = tr.TransformPoint(v[i2]);
         var e1 = b - a; var e2 = c - a;
         var n = Vector3.Cross(e1, e2);
         if (n.LengthSquared() < 1e-20f) return false;
         var tx = Vector3.Normalize(e1); var ty = Vector3.Normalize(Vector3.Cross(n, tx));
         // Plane coordinates of the edges, and their texture steps.
         float p1x = e1.Length(), p2x = Vector3.Dot(e2, tx), p2y = Vector3.Dot(e2, ty);
-        var d1 = uv[tris[t + 1]] - uv[tris[t]]; var d2 = uv[tris[t + 2]] - uv[tris[t]];
+        var d1 = uv[i1] - uv[i0]; var d2 = uv[i2] - uv[i0];
         if (MathF.Abs(p2y) < 1e-12f) return false;
         // J maps plane (x, y) to texture: J·(p1x, 0) = d1 and J·(p2x, p2y) = d2.
         var jx = d1 / p1x;
@@ -95,6 +93,24 @@ public sealed class DecalPainter : Component
         var colY = jx * uy.X + jy * uy.Y;
         worldToUv = new Matrix3x2(colX.X, colX.Y, colY.X, colY.Y, 0f, 0f);
         return true;
+    }
+
+    // The corners of a triangle numbered across all sub-meshes in order (as Mesh.Triangles lists them), without copying the lists.
+    static bool Corners(Mesh mesh, int triangle, out int a, out int b, out int c)
+    {
+        a = b = c = -1;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var tris = mesh.GetTriangles(s);
+            int count = tris.Length / 3;
+            if (triangle < count)
+            {
+                a = tris[triangle * 3]; b = tris[triangle * 3 + 1]; c = tris[triangle * 3 + 2];
+                return true;
+            }
+            triangle -= count;
+        }
+        return false;
     }
 
     /// <summary>Rasterizes the stamp around a texture point with a size in world units, texture units per world unit set by <paramref name="worldToUv"/>.</summary>
@@ -131,6 +147,8 @@ public sealed class DecalPainter : Component
         int y0 = Math.Max(0, (int)MathF.Floor(centre.Y - ey)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(centre.Y + ey));
         float invDet = 1f / det;
         var tint = Color;
+        var shape = Shape;
+        var picture = Texture;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
@@ -138,8 +156,10 @@ public sealed class DecalPainter : Component
                 float s = (dx * pay.Y - dy * pay.X) * invDet + 0.5f;
                 float t = (pax.X * dy - pax.Y * dx) * invDet + 0.5f;
                 if (s < 0f || s > 1f || t < 0f || t > 1f) continue;
-                float mask = Shape?.GetPixelBilinear(s, t).A ?? 1f;
-                var src = (Texture?.GetPixelBilinear(s, t) ?? Color.White) * tint;
+                // The mask first: where it is clear nothing lands, so the picture is not sampled there.
+                float mask = shape != null ? SampleAlpha(shape, s, t) : 1f;
+                if (mask <= 0f) continue;
+                var src = (picture != null ? SampleColor(picture, s, t) : Color.White) * tint;
                 float a = src.A * mask;
                 if (a <= 0f) continue;
                 int i = (y * w + x) * 4;
@@ -155,4 +175,54 @@ public sealed class DecalPainter : Component
             }
         target.Apply();
     }
+
+    /// <summary>The alpha of <see cref="Texture2D.GetPixelBilinear"/> alone, computed the same way (so the same value) without the colour.</summary>
+    static float SampleAlpha(Texture2D texture, float u, float v)
+    {
+        var px = texture.Pixels;
+        if (px == null) return 0f;
+        int w = texture.Width, h = texture.Height;
+        float x = u * w - 0.5f, y = v * h - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        float a00 = Alpha(px, texture, x0, y0), a10 = Alpha(px, texture, x0 + 1, y0);
+        float a01 = Alpha(px, texture, x0, y0 + 1), a11 = Alpha(px, texture, x0 + 1, y0 + 1);
+        float a0 = a00 + (a10 - a00) * fx, a1 = a01 + (a11 - a01) * fx;
+        return a0 + (a1 - a0) * fy;
+    }
+
+    /// <summary><see cref="Texture2D.GetPixelBilinear"/>, computed the same way (so the same colour) straight from the bytes.</summary>
+    static Color SampleColor(Texture2D texture, float u, float v)
+    {
+        var px = texture.Pixels;
+        if (px == null) return Color.Clear;
+        int w = texture.Width, h = texture.Height;
+        float x = u * w - 0.5f, y = v * h - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        int i00 = Index(texture, x0, y0), i10 = Index(texture, x0 + 1, y0), i01 = Index(texture, x0, y0 + 1), i11 = Index(texture, x0 + 1, y0 + 1);
+        float Channel(int c)
+        {
+            float c00 = px[i00 + c] / 255f, c10 = px[i10 + c] / 255f, c01 = px[i01 + c] / 255f, c11 = px[i11 + c] / 255f;
+            float r0 = c00 + (c10 - c00) * fx, r1 = c01 + (c11 - c01) * fx;
+            return r0 + (r1 - r0) * fy;
+        }
+        return new Color(Channel(0), Channel(1), Channel(2), Channel(3));
+    }
+
+    // The byte offset of a texel, wrapped or clamped as the texture's sampling says.
+    static int Index(Texture2D texture, int x, int y)
+    {
+        int w = texture.Width, h = texture.Height;
+        if (texture.Repeat)
+        {
+            x = ((x % w) + w) % w;
+            y = ((y % h) + h) % h;
+        }
+        x = Math.Clamp(x, 0, w - 1);
+        y = Math.Clamp(y, 0, h - 1);
+        return (y * w + x) * 4;
+    }
+
+    static float Alpha(byte[] px, Texture2D texture, int x, int y) => px[Index(texture, x, y) + 3] / 255f;
 }

@@ -19,12 +19,13 @@ public static partial class MeshBuilder
     /// <paramref name="detailedTop"/>) that cap is only its outline's triangles (enough for a flat cap that is
     /// never bent or never seen), and <paramref name="wallRows"/> sets how many rows of quads the straight
     /// wall between the rims has (by default as many as the step asks; one is enough where deformations keep
-    /// vertical lines straight).
+    /// vertical lines straight). <paramref name="capStep"/>, when given, is the longest inner edge of the caps
+    /// (their outline keeps the step, so the silhouette stays as smooth).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Mesh ExtrudeOutline(ReadOnlySpan<Vector2> outline, float height, float radius, float step = 0.1f,
         int rimSegments = 6, ExtrudeAxis axis = ExtrudeAxis.Y, bool topSubMesh = false, float cornerRadius = 0f,
-        bool detailedBottom = true, int? wallRows = null, bool detailedTop = true)
+        bool detailedBottom = true, int? wallRows = null, bool detailedTop = true, float? capStep = null)
     {
         var pts = new List<Vector2>(outline.Length);
         foreach (var p in outline) if (pts.Count == 0 || Vector2.DistanceSquared(pts[^1], p) > 1e-12f) pts.Add(p);
@@ -186,7 +187,7 @@ public static partial class MeshBuilder
         float rimIn = rimSegments == 0 ? 0f : radius;
         for (int i = 0; i < m; i++) capRing[i] = ring[i] + inset[i] * rimIn;
         var (capPts, capTris) = detailedTop || detailedBottom
-            ? RefinedCap(capRing, corners, step)
+            ? RefinedCap(capRing, corners, MathF.Max(capStep ?? step, 1e-3f))
             : (new List<Vector2>(capRing), PolygonTriangulator.Triangulate(capRing, out _));
         var min = new Vector2(float.MaxValue); var max = new Vector2(float.MinValue);
         foreach (var p in pts) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }

@@ -49,7 +49,8 @@ public sealed class AnalyticsLaunchTests : IDisposable
         Assert.All(second.Where(e => e.Event == "technical"), e => Assert.DoesNotContain("first", Step(e.Parameters)));
 
         var afterStartUp = second.SkipWhile(e => e.Event is "technical" or "tech_data").Select(e => e.Event).ToArray();
-        Assert.Equal(["level_finish", "level_start"], afterStartUp);
+        // Level 1 is a tutorial level: its tutorial step follows the start.
+        Assert.Equal(["level_finish", "level_start", "tutorial"], afterStartUp);
         var left = second.Single(e => e.Event == "level_finish").Parameters;
         Assert.Equal(["level_number", "level_name", "level_type", "level_mode", "result", "time", "hint_use", "theme", "cancel_count", "try_number", "get_card",
             "playtime", "ab_group", "level_count", "vibration", "sound", "hint_balance"], left.Names());

@@ -13,6 +13,9 @@ public sealed class BadDataLaunchTests : IDisposable
 {
     const string Untouched = """{ "hints": 3, "when": "2021-03-04T05:06:07Z" }""";
 
+    // A record no feature of the game reads or writes (hints unlock at level 4 and save "hint_data").
+    const string UntouchedKey = "retired_feature_data";
+
     readonly string _data = Path.Combine(Path.GetTempPath(), "bad-data-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -50,7 +53,7 @@ public sealed class BadDataLaunchTests : IDisposable
         {
             ["core.application"] = """{ "session_number": 7, "play_time": 120.0 }""",
             ["game_data"] = """{ "started_levels": 9, "current_level": 3, "sound_enabled": false }""",
-            ["hint_data"] = Untouched,
+            [UntouchedKey] = Untouched,
         };
         records[key] = damaged;
         var text = "{ " + string.Join(", ", records.Select(r => "\"" + r.Key + "\": " + r.Value)) + " }";
@@ -73,7 +76,7 @@ public sealed class BadDataLaunchTests : IDisposable
         Assert.DoesNotContain(LogType.Exception, log.Entries.Select(e => e.Type));
 
         var saved = JObject.Parse(File.ReadAllText(SavePath));
-        Assert.True(JToken.DeepEquals(JObject.Parse(Untouched), saved["hint_data"]));
+        Assert.True(JToken.DeepEquals(JObject.Parse(Untouched), saved[UntouchedKey]));
         Assert.Contains("\"when\": \"2021-03-04T05:06:07Z\"", File.ReadAllText(SavePath));
         if (key == "core.application") Assert.False(Persistence.DataBlocks.Get<GameData>(DataBlockNames.GameData).soundEnabled);
     }
@@ -86,7 +89,7 @@ public sealed class BadDataLaunchTests : IDisposable
         using var disk = TinyDisk.TryMount();
         var data = disk?.Root ?? _data;
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "save.json"), """{ "game_data": { "current_level": 0 }, "hint_data": """ + Untouched + " }");
+        File.WriteAllText(Path.Combine(data, "save.json"), """{ "game_data": { "current_level": 0 }, "retired_feature_data": """ + Untouched + " }");
         DiskTrouble.Set(disk, trouble, on: true);
         using var log = new LogRecorder();
         try
@@ -110,7 +113,7 @@ public sealed class BadDataLaunchTests : IDisposable
             Assert.Equal(2, SavedLevel(data));
             Assert.False(notice.IsShown);
             var saved = JObject.Parse(File.ReadAllText(Path.Combine(data, "save.json")));
-            Assert.True(JToken.DeepEquals(JObject.Parse(Untouched), saved["hint_data"]));
+            Assert.True(JToken.DeepEquals(JObject.Parse(Untouched), saved[UntouchedKey]));
             Assert.Equal(1, saved["core.application"]!["session_number"]!.Value<int>());
         }
         finally
@@ -153,7 +156,7 @@ public sealed class BadDataLaunchTests : IDisposable
     [InlineData("{ \"_initializationStepsGroups\": [ { \"name\": \"Saved data\", \"initializationSteps\": [ { \"type\": \"PersistenceInitialisation\" } ] } ] }")]
     public void ADamagedStepListNeverCostsTheSaveAndTheGameGoesOnFromIt(string? steps)
     {
-        const string stored = """{ "core.application": { "session_number": 4, "play_time": 60.0 }, "game_data": { "started_levels": 5, "current_level": 3 }, "hint_data": """ + Untouched + " }";
+        const string stored = """{ "core.application": { "session_number": 4, "play_time": 60.0 }, "game_data": { "started_levels": 5, "current_level": 3 }, "retired_feature_data": """ + Untouched + " }";
         Directory.CreateDirectory(_data);
         File.WriteAllText(SavePath, stored);
         using var assets = new AssetOverlay(("Startup/InitializationSteps.json", steps));
@@ -166,7 +169,7 @@ public sealed class BadDataLaunchTests : IDisposable
         Assert.Contains(log.Messages(LogType.Error), m => m.StartsWith("[Core] The start-up step list Startup/InitializationSteps ", StringComparison.Ordinal) && m.EndsWith("the built-in list of the shipped steps is used.", StringComparison.Ordinal));
         var saved = JObject.Parse(File.ReadAllText(SavePath));
         Assert.Equal((3, 6), (saved["game_data"]!["current_level"]!.Value<int>(), saved["game_data"]!["started_levels"]!.Value<int>()));
-        Assert.True(JToken.DeepEquals(JObject.Parse(Untouched), saved["hint_data"]));
+        Assert.True(JToken.DeepEquals(JObject.Parse(Untouched), saved[UntouchedKey]));
     }
 
     [Fact]

@@ -33,6 +33,22 @@ public sealed class GameLaunchTests : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// A level past the one the card collections open at shows their banner at its first start: "Show me", then
+    /// the highlighted collections button, then the list's close, as a player answers it.
+    /// </summary>
+    static void AnswerTheCollectionsBanner(GameLaunch game)
+    {
+        var collections = game.Runtime.FindObjectsOfType<CardsCollections.CardsCollectionsManager>().Single();
+        Assert.True(collections.CollectionsUnlockedWindow!.IsOpened, "the collections banner did not show");
+        collections.CollectionsUnlockedWindow.ShowMeButton!.Press();
+        game.Step();
+        collections.OpenButton!.Button!.Press();
+        game.Step();
+        collections.CollectionsWindow!.CloseBtn!.Press();
+        game.Wait(0.5);
+    }
+
     /// <summary>Lays a band on every pair of the current stretch level, waiting for each band to settle.</summary>
     static void PlayPerfectly(GameLaunch game)
     {
@@ -127,12 +143,16 @@ public sealed class GameLaunchTests : IDisposable
     [Fact]
     public void ACutLevelIsWonByCuttingItsCutBands()
     {
+        // A player past the hints' unlock at level 4: its notice would hold the jump to level 6.
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "save.json"), """{ "hint_data": { "is_locked": false, "count": 0 } }""");
         using (var first = LaunchToLevel(_data)) first.Levels.SetPlayerLevelIndex(5);
 
         using var game = LaunchToLevel(_data);
         var level = game.Controller.Level!.LevelParameters;
         Assert.Equal((GameMode.Cut, "level_06"), (level.GameMode, game.Controller.Level.Name));
         game.Wait(1.5);
+        AnswerTheCollectionsBanner(game);
         foreach (var pair in level.NodesPairs.Where(p => p.NodeType == NodeType.Cut))
         {
             var a = pair.First.LocalPosition;

@@ -22,6 +22,9 @@ public sealed class ShippedCutLevelsTests
         var data = Path.Combine(Path.GetTempPath(), "game-cut-" + Guid.NewGuid().ToString("N"));
         try
         {
+            // A player past the hints' unlock at level 4: its notice would hold the jump to a later level.
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "save.json"), """{ "hint_data": { "is_locked": false, "count": 0 } }""");
             using var game = new GameLaunch(data);
             Assert.True(game.StepUntil(() => game.InGame && game.Count("OnLevelStartAnimationsCompleted") == 1));
             game.Levels.SetPlayerLevelIndex(id);

@@ -30,13 +30,14 @@ public sealed class GameLaunch : IDisposable
     readonly List<(int Frame, Vector2 Pixel, bool Down)> _pointer = new();
 
     /// <param name="assets">Another assets folder (damaged content); the repository's by default.</param>
-    /// <param name="switches">Command-line switches whose outside services the launch uses, as the program does.</param>
+    /// <param name="switches">Command-line switches whose outside services, language and region the launch uses, as the program does.</param>
     /// <param name="consentGiven">Start as a player who accepted the GDPR window before (most tests); false shows it.</param>
     /// <param name="platform">The consent platform; by default a recording one that finds no consent to collect.</param>
     public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, IReadOnlyList<string>? switches = null,
         bool consentGiven = true, ICmpSdk? platform = null)
     {
         DataFolder = dataFolder;
+        var parsed = switches != null ? CommandLine.Parse(switches) : null;
         Platform = platform ?? new RecordingCmp { Status = new CmpReadyStatus { Consents = DesktopCmpOptions.DefaultServices } };
         Host = HeadlessGameHost.Launch(SceneList.RegisterAll, SceneList.First, Program.StartHookAssemblies, new LaunchOptions
         {
@@ -44,9 +45,11 @@ public sealed class GameLaunch : IDisposable
             DataDirectory = dataFolder,
             Identifier = GameIdentity.Identifier,
             Frame = frame,
+            Locale = parsed?.Language ?? "en-US",
+            Region = parsed?.Region,
             BeforeBoot = runtime =>
             {
-                if (switches != null) Program.UseOutsideServices(CommandLine.Parse(switches));
+                if (parsed != null) Program.UseOutsideServices(parsed);
                 runtime.Scenes.SceneBuilt += OnSceneBuilt;
                 foreach (var name in EventNames) Subscribe(name);
                 ConsentPlatform.Install(Platform);
@@ -65,7 +68,13 @@ public sealed class GameLaunch : IDisposable
     public void AcceptConsent()
     {
         var window = ConsentWindow ?? throw new InvalidOperationException("No consent window is open.");
-        var rect = ((Engine.UI.RectTransform)window.acceptButton!.Transform).WorldRect;
+        Tap((Engine.UI.RectTransform)window.acceptButton!.Transform);
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of an interface element (recorded for replays).</summary>
+    public void Tap(Engine.UI.RectTransform element)
+    {
+        var rect = element.WorldRect;
         var at = new Vector2(rect.Center.X, rect.Center.Y);
         foreach (bool down in new[] { true, true, false })
         {

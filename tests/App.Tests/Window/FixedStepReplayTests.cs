@@ -17,10 +17,9 @@ public sealed class FixedStepReplayTests
         Directory.CreateDirectory(dir);
         try
         {
-            var capped = Task.Run(() => Play(dir, "capped"));
-            var uncapped = Task.Run(() => Play(dir, "uncapped", "--uncapped"));
-            var a = capped.Result;
-            var b = uncapped.Result;
+            // One after the other: the display is shared with the other window tests already.
+            var a = Play(dir, "capped");
+            var b = Play(dir, "uncapped", "--uncapped");
             Assert.Equal(3, a.Count(e => e.Note == "level_completed"));
             Assert.DoesNotContain(a, e => e.Note == "level_failed");
             Assert.Equal(a, b);

@@ -7,12 +7,12 @@ using Framework.Tests.Parameterization;
 
 namespace Framework.Tests.Advertisement;
 
-/// <summary>Declares the shipped defaults with a test's overrides (the game's level order by a stand-in of its asset).</summary>
+/// <summary>Declares the shipped defaults with a test's overrides (the game's level order and skins order by stand-ins of their assets).</summary>
 public static class AdvertisingConfig
 {
     public static void Declare(IReadOnlyDictionary<string, object>? overrides = null)
     {
-        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.LevelsOrder>();
+        GameRecordStandIns.Register();
         MediaSourceAdsConfig.RegisterType();
         RateUsCalculatableConfig.RegisterType();
         var asset = Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)

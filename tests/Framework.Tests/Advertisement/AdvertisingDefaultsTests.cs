@@ -13,8 +13,7 @@ public sealed class AdvertisingDefaultsTests
     public void EveryAdvertisingKeyHasADeclaredDefaultThatItsReaderReads()
     {
         using var t = new HeadlessGameHost();
-        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.LevelsOrder>();
-        SettingsTypeRegistry<StringByAsset>.Register<ConfigsDefaultsTests.BackgroundSkinsOrder>();
+        GameRecordStandIns.Register();
         MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();

@@ -25,8 +25,16 @@ public sealed class SaveFileContentWindowTests
                 Assert.Equal(Persistence.Filename, window.Title);
                 Assert.Equal(Stored, window.Content);
 
-                // Typed the way the keyboard types: the caret goes to the end, the digit is replaced.
-                window.ContentData!.Focus();
+                // A press on the text starts the edit with the caret at the end; the keys move it and replace the digit.
+                t.Step();
+                var rect = window.ContentData!.TextComponent!.RectTransform.WorldRect;
+                var at = new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+                foreach (var down in new[] { true, true, false })
+                {
+                    t.Runtime.Input.Feed(at, down);
+                    t.Step();
+                }
+                Assert.True(window.ContentData.IsFocused);
                 var input = UiSystem.Current.TextInput;
                 input.Press(EditKey.Left);
                 input.Press(EditKey.Left);
@@ -41,6 +49,12 @@ public sealed class SaveFileContentWindowTests
                 Assert.StartsWith("Saved.", window.Status);
                 Assert.Equal(window.Content, File.ReadAllText(Persistence.Filepath));
                 Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+
+                // The game's own saves later in the run (its save at quitting, say) do not write over the edit.
+                var live = Persistence.DataBlocks.Get<SampleRecord>("sample");
+                live.level = 3;
+                Assert.False(Persistence.Save(live));
+                Assert.Equal(window.Content, File.ReadAllText(Persistence.Filepath));
             }
             using (new HeadlessGameHost(dataDir: data))
             {

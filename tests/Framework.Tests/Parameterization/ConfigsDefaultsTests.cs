@@ -127,8 +127,7 @@ public sealed class ConfigsDefaultsTests
     public void TheShippedDefaultsDeclareEveryKeyReadSoFar()
     {
         using var t = new HeadlessGameHost();
-        SettingsTypeRegistry<StringByAsset>.Register<LevelsOrder>();
-        SettingsTypeRegistry<StringByAsset>.Register<BackgroundSkinsOrder>();
+        GameRecordStandIns.Register();
         MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();

@@ -65,7 +65,8 @@ public sealed class GameAnalyticsTests
         Lose(scene, 3);
         Win(scene, 4);
 
-        var sent = AnalyticsJournalLines.Product(scene.T.DataDir);
+        // Levels 1 and 2 are tutorial levels; their steps are the tutorial tests' business.
+        var sent = AnalyticsJournalLines.Product(scene.T.DataDir).Where(e => e.Event != "tutorial").ToArray();
         Assert.Equal(
         [
             "technical", "theme_unlock", "level_start", "level_finish", "level_start", "level_finish", "level_start", "level_finish", "level_start", "level_finish",
@@ -108,18 +109,17 @@ public sealed class GameAnalyticsTests
     [Fact]
     public void TutorialStepsInTheSceneCountLaidPairsAndAWinAddsTheLevelsPairs()
     {
+        // Levels 1 and 2 are tutorial levels: a step at each landing and after each band that leaves bands to lay.
         using var scene = new FlowScene("[0]", Bands(2));
         scene.StepUntilPlayable();
-        var canvas = scene.Container.Resolve<TutorialCanvas>();
-        canvas.RiseTutorialStep();
         var pair = scene.Controller.Level!.LevelParameters.NodesPairs[0];
         scene.Drag(pair.First.LocalPosition, pair.Second.LocalPosition);
         scene.Wait(1);
-        canvas.RiseTutorialStep();
         var second = scene.Controller.Level!.LevelParameters.NodesPairs[1];
         scene.Drag(second.First.LocalPosition, second.Second.LocalPosition);
+        // Level 2 plays the same picture, so its sponge does not fall in again: its tutorial shows at its start.
         Assert.True(scene.StepUntil(() => scene.Count("OnLevelStarted") == 2));
-        canvas.RiseTutorialStep();
+        scene.Wait(1.5);
 
         var steps = AnalyticsJournalLines.Product(scene.T.DataDir).Where(e => e.Event == "tutorial").Select(e => e.Parameters).ToArray();
         Assert.Equal(["00_levelnumber0_levelid0_stage0", "01_levelnumber0_levelid0_stage1", "02_levelnumber1_levelid0_stage0"], steps.Select(p => (string)p["step_name"]!));

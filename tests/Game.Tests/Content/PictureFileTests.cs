@@ -22,7 +22,7 @@ public sealed class PictureFileTests
     public void CommittedFilesAreWhatTheGeneratorMakes()
     {
         // A design or palette changed without running tools/pictures again would ship stale files.
-        var made = PictureSet.Render(Outlines());
+        var made = PictureSet.Render(Outlines(), LevelTargets.Squeeze(Assets));
 
         foreach (var file in made)
         {

@@ -26,8 +26,9 @@ public sealed class CutPlayTests
         ],
     };
 
-    /// <summary>The scene with the level just started (the shipped tutorial record names no tutorial level).</summary>
-    static FlowScene Started(Level.Parameters level) => new("[0]", level);
+    /// <summary>The scene with the level just started, with no tutorial level (the shipped record tutors level 1).</summary>
+    static FlowScene Started(Level.Parameters level) =>
+        new([level], "[0]", configs: new Dictionary<string, object> { ["game_tutorial_config"] = """{"schemeLevels":[],"interactableLevels":[]}""" });
 
     static CutGameplay Cut(FlowScene scene) => Assert.IsType<CutGameplay>(scene.Strategy);
 

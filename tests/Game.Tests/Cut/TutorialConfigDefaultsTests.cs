@@ -16,10 +16,16 @@ public sealed class TutorialConfigDefaultsTests
         global::Gameplay.Skins.BackgroundSkinsOrder.RegisterType();
         DeZidazo.Advertisement.MediaSourceAdsConfig.RegisterType();
         DeZidazo.Rating.RateUsCalculatableConfig.RegisterType();
+        TutorialConfigObject.RegisterType();
+        HintConfigObject.RegisterType();
+        AutoLevelSkipConfigObject.RegisterType();
+        LevelSkipButtonConfigObject.RegisterType();
+        LevelSkipWindowConfigObject.RegisterType();
         ConfigsDefaults.DeclareShippedDefaults();
         var config = Configs.Get("game_tutorial_config").AsDeserializedObject<TutorialConfig>();
         Assert.NotNull(config);
-        Assert.Empty(config!.interactableLevels!);
-        Assert.Empty(config.schemeLevels!);
+        // The first two levels and the first cut level are tutored by hand, the third by its scheme.
+        Assert.Equal([1, 2, 6], config!.interactableLevels!);
+        Assert.Equal([3], config.schemeLevels!);
     }
 }

@@ -6,6 +6,7 @@ using Engine.Debugging;
 using Engine.Services;
 using Game.Tests.Support;
 using Gameplay;
+using Gameplay.Skins;
 using LevelEditor;
 using UI;
 
@@ -138,11 +139,15 @@ public sealed class DebugOptionsTests
         Assert.Equal(700, scene.Bands.ZOffsetStep);
         Assert.Equal(700, options.ZOffsetStep);
 
-        options.Add100Hints();
+        var skins = Persistence.DataBlocks.Get<SkinsData>(DataBlockNames.SkinsData);
+        Assert.Contains(skins.skinsInfo, s => !s.isPurchased);
         options.UnlockSkins();
+        Assert.All(skins.skinsInfo, s => Assert.True(s.isPurchased));
+        Assert.DoesNotContain("\"is_purchased\": false", File.ReadAllText(Persistence.Filepath), StringComparison.Ordinal);
+
+        options.Add100Hints();
         options.CompleteCollections();
         Assert.Contains(scene.T.Log.Entries, e => e.Message.Contains("Add100Hints does nothing: this build has no"));
-        Assert.Contains(scene.T.Log.Entries, e => e.Message.Contains("UnlockSkins does nothing: this build has no"));
         Assert.Contains(scene.T.Log.Entries, e => e.Message.Contains("CompleteCollections does nothing: this build has no"));
     }
 

@@ -21,7 +21,8 @@ public sealed class GameSceneCompositionTests
         Assert.Equal(
         [
             "GameServicesPart", "SpongePart", "CamerasPart", "FeedbackPart", "NodesPart", "BandsPart", "GuideLinesPart", "LevelEndPart",
-            "LevelsPart", "SkinsPart", "CollectionsPart", "UiPart", "AnalyticsPart", "AdvertisementPart", "SkinPanelsPart", "GameStartPart", "LevelFlowPart",
+            "LevelsPart", "SkinsPart", "UiPart", "HintsPart", "LevelSkipPart", "TutorialsPart", "SettingsPart", "CollectionsPart", "AnalyticsPart",
+            "AdvertisementPart", "SkinPanelsPart", "GameStartPart", "LevelFlowPart",
         ], parts);
         Assert.Equal(DI.GameScene.Name, scene.T.Runtime.Scenes.ActiveSceneName);
         Assert.Empty(scene.T.Log.Problems);
@@ -56,6 +57,7 @@ public sealed class GameSceneCompositionTests
         IsTheScenes<UIControllerBase>();
         IsTheScenes<PanelManager>();
         IsTheScenes<UI.Meta.SkinsPanel>();
+        IsTheScenes<SettingsScreen>();
         IsTheScenes<GameStarter>();
         Assert.Same(scene.Controller, scene.Container.Resolve<IGameplayController>());
         Assert.Same(scene.Starter, scene.Container.Resolve<GameStarterBase>());

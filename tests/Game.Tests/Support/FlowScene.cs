@@ -41,37 +41,58 @@ public sealed class FlowScene : IDisposable
     /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
     /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
     /// <param name="levels">The level templates; none keeps the shipped levels.</param>
-    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels) : this(savedLevelIndex, levelsOrder, levels, null, null) { }
+    public FlowScene(int savedLevelIndex, string? levelsOrder, params Level.Parameters[] levels)
+        : this(new FlowSceneOptions { SavedLevelIndex = savedLevelIndex, LevelsOrder = levelsOrder }, levels) { }
 
     /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
     /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order.</param>
     /// <param name="configs">Configuration values that replace the declared defaults (a key's value as the service gives it).</param>
     /// <param name="levels">The level templates; none keeps the shipped levels.</param>
     public FlowScene(int savedLevelIndex, string? levelsOrder, IReadOnlyDictionary<string, object>? configs, params Level.Parameters[] levels)
-        : this(savedLevelIndex, levelsOrder, levels, null, configs) { }
-
-    /// <param name="levelsOrder">The JSON of "game_levels_order" over the shipped levels; null keeps the shipped order.</param>
-    /// <param name="configs">Configuration values that replace the declared defaults.</param>
-    /// <param name="standIns">Puts the test's stand-ins for outside services in place before the first scene.</param>
-    public FlowScene(string? levelsOrder, IReadOnlyDictionary<string, object>? configs, Action<Engine.Core.Runtime>? standIns)
-        : this(0, levelsOrder, [], standIns, configs) { }
+        : this(new FlowSceneOptions { SavedLevelIndex = savedLevelIndex, LevelsOrder = levelsOrder, Configs = configs }, levels) { }
 
     /// <summary>The shipped levels in the shipped order.</summary>
-    public FlowScene() : this(0, null, [], null, null) { }
+    public FlowScene() : this(new FlowSceneOptions(), []) { }
 
     /// <summary>The shipped levels, with the test's stand-ins for outside services put in place before the first scene (<c>HapticsLibrary.Use</c>, ...).</summary>
-    public FlowScene(Action<Engine.Core.Runtime> standIns) : this(0, null, [], standIns, null) { }
+    public FlowScene(Action<Engine.Core.Runtime> standIns) : this(new FlowSceneOptions { StandIns = standIns }, []) { }
 
-    FlowScene(int savedLevelIndex, string? levelsOrder, Level.Parameters[] levels, Action<Engine.Core.Runtime>? standIns, IReadOnlyDictionary<string, object>? configs)
+    /// <param name="levels">The level templates; none keeps the shipped levels.</param>
+    /// <param name="levelsOrder">The JSON of "game_levels_order"; null keeps the shipped order (or plays the given levels in turn).</param>
+    /// <param name="savedLevelIndex">The level index the save holds when the scene loads.</param>
+    /// <param name="configs">Configuration values that replace the declared defaults (JSON text for the record keys).</param>
+    /// <param name="standIns">Stand-ins for outside services, put in place before the first scene.</param>
+    /// <param name="prepare">Runs once the save is loaded and the defaults declared, before the scene: saved records a test starts from.</param>
+    public FlowScene(Level.Parameters[] levels, string? levelsOrder = null, int savedLevelIndex = 0, IReadOnlyDictionary<string, object>? configs = null,
+        Action<Engine.Core.Runtime>? standIns = null, Action? prepare = null)
+        : this(new FlowSceneOptions
+        {
+            SavedLevelIndex = savedLevelIndex,
+            LevelsOrder = levelsOrder ?? (levels.Length == 0 ? null : "[" + string.Join(", ", Enumerable.Range(0, levels.Length)) + "]"),
+            Configs = configs,
+            StandIns = standIns,
+            Prepare = prepare,
+        }, levels) { }
+
+    /// <summary>A launch from the given save, configuration values, stand-ins and data folder.</summary>
+    /// <param name="levels">The level templates; none keeps the shipped levels.</param>
+    public static FlowScene Launch(FlowSceneOptions options, params Level.Parameters[] levels) => new(options, levels);
+
+    FlowScene(FlowSceneOptions options, Level.Parameters[] levels)
     {
         var composition = levels.Length == 0 ? DI.GameScene.Composition : DI.GameScene.Composition.With(() => new TestLevelsPart(levels));
         T = HeadlessGameHost.Launch(composition.Register, composition.Name, StartHooks, new LaunchOptions
         {
             Frame = Frame,
+            DataDirectory = options.DataDirectory,
             BeforeBoot = runtime =>
             {
-                runtime.AddStartHook(1000, "test save and levels order", () => PrepareSave(savedLevelIndex, levelsOrder, configs));
-                standIns?.Invoke(runtime);
+                runtime.AddStartHook(1000, "test save and levels order", () =>
+                {
+                    PrepareSave(options);
+                    options.Prepare?.Invoke();
+                });
+                options.StandIns?.Invoke(runtime);
                 foreach (var name in EventNames) Subscribe(name);
             },
         });
@@ -158,21 +179,58 @@ public sealed class FlowScene : IDisposable
         Step();
     }
 
-    /// <summary>Wins the current stretch level by laying a band along each of its pairs, then steps until the next level has started.</summary>
+    /// <summary>
+    /// For <c>prepare</c>: the save of a player past the hints' unlock (level 4 in the shipped configuration), whose
+    /// notice and free hint would otherwise hold a test that plays on past that level.
+    /// </summary>
+    public static void PastTheHintUnlock() => Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.HintData, new HintData(false, 0));
+
+    /// <summary>
+    /// Wins the current stretch level by laying a band along each of its pairs, then steps until the next level has
+    /// started, answering the card collections' windows on the way as a player going on would.
+    /// </summary>
     public void WinLevel(double seconds = 30)
     {
         int starts = Count("OnLevelStarted");
         // The fall-in holds input from a frame after the start, not in the frame before it.
         Wait(0.1);
         StepUntilPlayable();
+        AnswerCollections();
         foreach (var pair in Controller.Level!.LevelParameters.NodesPairs)
         {
             Drag(pair.First.LocalPosition, pair.Second.LocalPosition);
             Wait(1);
         }
-        if (!StepUntil(() => Count("OnLevelStarted") > starts, seconds))
+        if (!StepUntil(() => AnswerCollections() && Count("OnLevelStarted") > starts, seconds))
             throw new InvalidOperationException("The level won no next level start: " + string.Join("; ", T.Log.Problems)
                 + " after " + string.Join(", ", _events.Select(e => e.Name + "@" + e.Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
+    }
+
+    /// <summary>
+    /// Goes on past what the card collections show: the opened banner ("Show me", the highlighted button, the
+    /// list's close) and a new card's window ("Continue"). Always true, for use inside a step condition.
+    /// </summary>
+    public bool AnswerCollections()
+    {
+        var collections = Container.Resolve<CardsCollections.CardsCollectionsManager>();
+        if (collections.CollectionsUnlockedWindow is { IsOpened: true } banner)
+        {
+            banner.ShowMeButton!.Press();
+            Step();
+        }
+        if (collections.TutorialWindow is { IsOpened: true })
+        {
+            collections.OpenButton!.Button!.Press();
+            Step();
+        }
+        foreach (var card in new[] { collections.LastCardAchievedWindow, collections.CardAchievedWindow })
+            if (card is { IsOpened: true }) card.CloseButton!.Press();
+        if (collections.CollectionsWindow is { IsOpened: true } list)
+        {
+            list.CloseBtn!.Press();
+            Wait(0.5);
+        }
+        return true;
     }
 
     /// <summary>Feeds the pointer at a screen position far off the table.</summary>
@@ -185,18 +243,19 @@ public sealed class FlowScene : IDisposable
     }
 
     // What the start-up scene's steps leave behind for the game scene: the loaded save with the game's record.
-    static void PrepareSave(int savedLevelIndex, string? levelsOrder, IReadOnlyDictionary<string, object>? configs)
+    static void PrepareSave(FlowSceneOptions options)
     {
         Persistence.Load();
-        Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData()).currentLevel = savedLevelIndex;
+        var gameData = Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.GameData, new GameData());
+        if (options.SavedLevelIndex is { } savedLevelIndex) gameData.currentLevel = savedLevelIndex;
         Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.SkinsData, new global::Gameplay.Skins.SkinsData());
         // The session record the start-up's application step makes: the analytics read it.
         Persistence.DataBlocks.GetOrAddDefault(DataBlockNames.CoreApplication, new DeZidazo.Core.ApplicationDataBlock { sessionNumber = 1 });
         var defaults = Engine.Core.Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)
             ?? throw new InvalidOperationException("The shipped configuration defaults are missing.");
         var values = ConfigsGroup.BuildDefaults(defaults.DefaultConfigsGroups);
-        if (levelsOrder != null) values[ConfigsNames.GameLevelsOrder] = levelsOrder;
-        foreach (var (key, value) in configs ?? new Dictionary<string, object>()) values[key] = value;
+        if (options.LevelsOrder != null) values[ConfigsNames.GameLevelsOrder] = options.LevelsOrder;
+        foreach (var (key, value) in options.Configs ?? new Dictionary<string, object>()) values[key] = value;
         Configs.DeclareDefaults(values);
     }
 

@@ -33,7 +33,8 @@ public sealed class SkinsScene : IDisposable
             var recording = Ads;
             standIns = _ => AdMediation.Use(recording);
         }
-        Flow = new FlowScene("[0]", values, standIns);
+        // A player past the hints' unlock: its notice would hold the wins from level 4 on.
+        Flow = new FlowScene([], "[0]", 0, values, standIns, prepare: FlowScene.PastTheHintUnlock);
         if (!ads) return;
         // Started in the game scene, whose routine host runs the loading loops.
         Advertising.SetStrategy(new PlatformSpecificAdsIds
@@ -81,26 +82,39 @@ public sealed class SkinsScene : IDisposable
     {
         int starts = Flow.Count("OnLevelStarted");
         PlayLevel();
-        if (!Flow.StepUntil(() => Flow.Count("OnLevelStarted") > starts || Offer.IsOpen, 30)) throw new InvalidOperationException("The win led nowhere.");
+        if (!Flow.StepUntil(() => Flow.AnswerCollections() && (Flow.Count("OnLevelStarted") > starts || Offer.IsOpen), 30)) throw new InvalidOperationException("The win led nowhere.");
         if (!Offer.IsOpen) return;
         Press(Offer, "No Thanks");
-        if (!Flow.StepUntil(() => Flow.Count("OnLevelStarted") > starts, 10)) throw new InvalidOperationException("No level followed the offer.");
+        if (!Flow.StepUntil(() => Flow.AnswerCollections() && Flow.Count("OnLevelStarted") > starts, 10)) throw new InvalidOperationException("No level followed the offer.");
     }
 
     /// <summary>Lays the level's bands and steps until the offer is open.</summary>
     public void WinIntoOffer()
     {
         PlayLevel();
-        if (!Flow.StepUntil(() => Offer.IsOpen, 20)) throw new InvalidOperationException("The offer did not open.");
+        if (!Flow.StepUntil(() => Flow.AnswerCollections() && Offer.IsOpen, 20))
+            throw new InvalidOperationException("The offer did not open: " + string.Join(", ", Flow.Events.TakeLast(12).Select(e => e.Name)) + "; open: "
+                + string.Join(", ", Panels.OpenPanels.Select(p => p.Name)) + "; stage " + Manager.SkinType + " " + Saved["stage_levels_completed"] + "; " + string.Join("; ", Flow.T.Log.Problems));
     }
 
+    // A card window may come up a little after the level starts; it is answered before each band.
     void PlayLevel()
     {
         Flow.Wait(0.1); // the fall-in's hold begins a frame after the start
         Flow.StepUntilPlayable();
         foreach (var pair in Flow.Controller.Level!.LevelParameters.NodesPairs)
         {
-            Flow.Drag(pair.First.LocalPosition, pair.Second.LocalPosition);
+            for (int tries = 0; tries < 3; tries++)
+            {
+                for (int i = 0; i < 20; i++)
+                {
+                    Flow.AnswerCollections();
+                    Flow.Step();
+                }
+                int laid = Flow.Count("OnButtonUp");
+                Flow.Drag(pair.First.LocalPosition, pair.Second.LocalPosition);
+                if (Flow.Count("OnButtonUp") > laid) break;
+            }
             Flow.Wait(1);
         }
     }

@@ -13,8 +13,9 @@ namespace DeZidazo.IO.Debugging.UI;
 /// <summary>
 /// The save file in an editable field. Save writes the field over the file, whole and atomically, and only
 /// when the text is one JSON object, as the store reads it; other text is refused and the file stays as it
-/// was. The running game does not read the file again: the text takes effect at the next launch, unless the
-/// game saves before then and writes its own records over it.
+/// was. The running game does not read the file again: the text takes effect at the next launch. So that it
+/// does, the store writes nothing more in this run once the window has saved (the game's own saves, the one
+/// at quitting among them, would write its older records over the edit); the run goes on in memory.
 /// </summary>
 public sealed class SaveFileContentWindow : ContentWindow<SaveFileContentWindow>
 {
@@ -89,8 +90,9 @@ public sealed class SaveFileContentWindow : ContentWindow<SaveFileContentWindow>
             return false;
         }
         LoadContentData(Persistence.Filename);
-        SetStatus("Saved. It takes effect at the next launch, unless the game saves before then.");
-        Log.Info(Module, "The save file was written from the debug window.");
+        Persistence.KeepInMemoryOnly();
+        SetStatus("Saved. It takes effect at the next launch; this run keeps its own changes in memory only.");
+        Log.Info(Module, "The save file was written from the debug window; the rest of this run saves nothing, so the file is read as written at the next launch.");
         return true;
     }
 
@@ -120,8 +122,8 @@ public sealed class SaveFileContentWindow : ContentWindow<SaveFileContentWindow>
         field.MultiLine = true;
         field.CaretColor = Color.White;
         field.OnValueChanged.AddListener(_ => window.Fit());
-        // The field takes presses over the whole content area, so a tap anywhere in it starts the edit.
-        UiKit.Fill((RectTransform)frame.Content.Transform, new Color(0f, 0f, 0f, 0.01f));
+        // A press on the text starts the edit (a drag from there still scrolls it).
+        body.RaycastTarget = true;
         window.ContentData = field;
 
         DebugWindowLayout.BottomButton(frame.Root, "Save", 0, UiKit.Success).OnClick.AddListener(() => window.Save());

@@ -1,0 +1,17 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace CardsCollections;
+
+/// <summary>The level's collections button with its red dot.</summary>
+public sealed class CollectionsButton : Behaviour
+{
+    public event Action? Clicked;
+
+    public Button? Button { get; set; }
+    public RedDotView? RedDot { get; set; }
+
+    protected override void Awake() => Button?.OnClick.AddListener(() => Clicked?.Invoke());
+
+    public void SetRedDotActive(bool active) => RedDot?.SetActive(active);
+}
