@@ -29,11 +29,11 @@ public sealed class IngameContent : Behaviour
     public InGameBackgroundSkins? InGameBackgroundSkins { get; private set; }
     public SelectedSkinSetter? SelectedSkinSetter { get; private set; }
 
-    // The skins keep no change event yet; when they do, the icons follow the selected skin's colours here.
     public void Construct(InGameBackgroundSkins inGameBackgroundSkins, SelectedSkinSetter selectedSkinSetter)
     {
         InGameBackgroundSkins = inGameBackgroundSkins;
         SelectedSkinSetter = selectedSkinSetter;
+        selectedSkinSetter.onSkinChange += OnSkinChange;
         GameplayController.OnLevelStarted += OnLevelStarted;
         GameplayController.OnLevelCompleted += OnLevelCompleted;
     }
@@ -43,15 +43,33 @@ public sealed class IngameContent : Behaviour
         // The subscriptions last the scene's life; a scene that is gone must not be called.
         GameplayController.OnLevelStarted -= OnLevelStarted;
         GameplayController.OnLevelCompleted -= OnLevelCompleted;
+        if (SelectedSkinSetter != null) SelectedSkinSetter.onSkinChange -= OnSkinChange;
     }
 
     /// <summary>Colours the icons: buttons in the skin's button colour, the hint and band backgrounds in its background colour.</summary>
     public void ApplyColors(Engine.Mathematics.Color buttonColor, Engine.Mathematics.Color backgroundColor)
     {
         foreach (var icon in new[] { SettingsIcon, SkinShopIcon, UndoIcon })
-            if (icon != null) icon.Color = buttonColor;
+            if (icon != null) Paint(icon, buttonColor);
         foreach (var background in new[] { HintIconBg, BandIconBg })
             if (background != null) background.Color = backgroundColor;
+    }
+
+    void OnSkinChange(BackgroundSkin skin)
+    {
+        if (InGameBackgroundSkins?.SelectedBackgroundSkin is { } selected)
+            ApplyColors(selected.UIParameters.uiDefaultButtonColor, selected.UIParameters.uiBackgroundColor);
+    }
+
+    // A button face carries its colour in its top-down gradient; a plain image in its tint.
+    static void Paint(Image icon, Engine.Mathematics.Color color)
+    {
+        if (icon.GetComponent<Engine.UI.Effects.UiGradient>() is { } gradient)
+        {
+            gradient.SetKeys(DeZidazo.UI.UiKit.Darken(color, 0.1f), DeZidazo.UI.UiKit.Lighten(color, 0.18f));
+            icon.Color = Engine.Mathematics.Color.White;
+        }
+        else icon.Color = color;
     }
 
     void OnLevelStarted()

@@ -41,6 +41,9 @@ public sealed class LevelBuilder
     /// <summary>The file name of the level at a 0-based position (its level ID).</summary>
     public static string FileName(int id) => "level_" + (id + 1).ToString("00", CultureInfo.InvariantCulture) + ".json";
 
+    /// <summary>The target picture of the level at a 0-based position: its own, drawn by tools/pictures from the level's pairs.</summary>
+    public static string TargetPath(int id) => "pictures/target_" + (id + 1).ToString("00", CultureInfo.InvariantCulture) + ".png";
+
     /// <summary>The two ends of a designed pair, on the touch plane, <see cref="EndMargin"/> beyond the outline.</summary>
     public (Vector3 First, Vector3 Second) Ends(SpongeTypes sponge, PairDesign pair)
     {
@@ -83,7 +86,7 @@ public sealed class LevelBuilder
             ["ShadowColor"] = new JArray(0f, 0f, 0f, 0.5f),
             ["HintLineColor"] = new JArray(_bandLight[band].Select(v => (object)v).ToArray()),
             ["Stamp"] = _stamps[id % _stamps.Length],
-            ["Target"] = "pictures/target_" + design.Sponge + ".png",
+            ["Target"] = TargetPath(id),
             ["ShadowStampOpacity"] = 50,
             ["NodesPairs"] = pairs,
         };

@@ -7,13 +7,14 @@ namespace Pictures;
 /// <summary>Contact sheets for looking the pictures over: stamps on sponge-coloured tiles, targets on a panel colour.</summary>
 public static class Previews
 {
-    public static void Write(string folder, IReadOnlyList<SpongeBody> outlines)
+    public static void Write(string folder, IReadOnlyList<SpongeBody> outlines, IReadOnlyList<LevelTarget> levels)
     {
         Directory.CreateDirectory(folder);
         var stamps = StampDesigns.All.Select(PictureSet.RenderStamp).ToList();
         var targets = outlines.Select(o => TargetPictures.Render(o.Points)).ToList();
         Sheet(Path.Combine(folder, "stamps.png"), stamps, i => Palette.Sponges[i % Palette.Sponges.Count].Colour);
         Sheet(Path.Combine(folder, "targets.png"), targets, _ => Rgba.FromHex("#5C7FB8"));
+        Sheet(Path.Combine(folder, "level-targets.png"), levels.Select(l => TargetPictures.Render(l.Top, l.Band)).ToList(), _ => Rgba.FromHex("#F4F1EC"));
         Colours(Path.Combine(folder, "palette.png"));
     }
 

@@ -15,13 +15,15 @@ for (int i = 0; i < args.Length; i++)
 root ??= FindRepositoryRoot();
 string assets = Path.Combine(root, "assets");
 var outlines = SpongeBody.LoadAll(new Engine.Services.AssetStore(assets)).OrderBy(o => o.Key).Select(o => o.Value).ToList();
+// Each level's target is its own sponge squeezed by its pairs, so the level files come first (tools/levels).
+var levels = LevelTargets.Squeeze(assets);
 
 // Pictures of an earlier run that this one no longer makes (a renamed design) must not stay behind.
 string pictures = Path.Combine(assets, PictureSet.Folder);
 if (Directory.Exists(pictures))
     foreach (var old in Directory.GetFiles(pictures, "stamp_*.png").Concat(Directory.GetFiles(pictures, "target_*.png"))) File.Delete(old);
 
-foreach (var file in PictureSet.Render(outlines))
+foreach (var file in PictureSet.Render(outlines, levels))
 {
     var path = Path.Combine(assets, file.Path);
     Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -31,7 +33,7 @@ foreach (var file in PictureSet.Render(outlines))
 
 if (preview != null)
 {
-    Previews.Write(preview, outlines);
+    Previews.Write(preview, outlines, levels);
     Console.WriteLine("Previews in " + preview);
 }
 return 0;

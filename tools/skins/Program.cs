@@ -49,6 +49,12 @@ foreach (var skin in SkinList.All)
         UiDefaultButtonColor = Hex(skin.Button),
     });
 }
+foreach (var (name, draw) in SkinIcons.Signs)
+{
+    var sign = new Picture(192);
+    draw(sign);
+    File.WriteAllBytes(Path.Combine(folder, "icons", name + ".png"), sign.EncodePng());
+}
 var listSettings = new JsonSerializerSettings { Formatting = Formatting.Indented, Converters = { new Newtonsoft.Json.Converters.StringEnumConverter() } };
 File.WriteAllText(Path.Combine(folder, "skins.json"), JsonConvert.SerializeObject(content, listSettings) + "\n");
 Console.WriteLine("skins.json, " + Settings.All.Count + " scenes, " + SkinList.All.Count * 2 + " icons");

@@ -116,4 +116,27 @@ public static class SkinIcons
         foreach (var (x0, y0, x1, y1) in new[] { (9.6f, 14.4f, 8.4f, 11.2f), (12.6f, 11.4f, 11.6f, 8.4f), (10.6f, 13.4f, 13.8f, 14.6f), (13.4f, 10.6f, 16.2f, 11.6f) })
             p.Paint(Line(x0, y0, x1, y1, 0.9f), cut);
     }
+
+    /// <summary>The interface's own icons of the skin screens, in two tones of white like the rest of the set.</summary>
+    public static readonly IReadOnlyList<(string Name, Action<Picture> Draw)> Signs = [("video", Video), ("lock", Lock)];
+
+    // A film frame with a play mark: a rewarded video.
+    static void Video(Picture p)
+    {
+        var frame = Box(12f, 12f, 9f, 6.6f, 2.2f);
+        p.Paint(Grow(frame, -W / 2f), B);
+        p.Paint(Outline(frame, W), A);
+        p.Paint(Polygon(new Vector2(10.2f, 8.6f), new Vector2(15.8f, 12f), new Vector2(10.2f, 15.4f)), A);
+    }
+
+    static void Lock(Picture p)
+    {
+        p.Paint(Arc(12f, 10f, 4.4f, 0f, 180f, W), A);
+        p.Paint(Line(7.6f, 10f, 7.6f, 12f, W), A);
+        p.Paint(Line(16.4f, 10f, 16.4f, 12f, W), A);
+        var body = Box(12f, 15.6f, 7f, 5.4f, 1.6f);
+        p.Paint(body, A);
+        p.Paint(Circle(12f, 14.8f, 1.5f), B);
+        p.Paint(Line(12f, 15.4f, 12f, 17.8f, 1.4f), B);
+    }
 }

@@ -60,7 +60,10 @@ public static class CollectionsKit
         return (rt, rt.GameObject.AddComponent<Canvas>());
     }
 
-    /// <summary>The windows' open and close: the group fades while the panel grows in or shrinks away.</summary>
+    /// <summary>
+    /// The windows' open and close: the group fades while the panel grows in or shrinks away. A frame's own scale
+    /// belongs to its fitting (<see cref="Frame"/>): pop the rectangle it is fitted into.
+    /// </summary>
     public static void Pop(CommonWindow window, CanvasGroup group, Transform panel, float awayScale = 0.6f)
     {
         var open = window.GameObject.AddComponent<PopAnimation>();

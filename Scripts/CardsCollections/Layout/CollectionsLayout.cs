@@ -26,7 +26,7 @@ public static class CollectionsLayout
         window.Canvas = canvas;
         window.MainBackground = UiKit.Fill(UiKit.Stretch(root.Transform, "Background"), Color.White);
         var frame = CollectionsKit.Frame(root.Transform);
-        CollectionsKit.Pop(window, group, frame, awayScale: 0.94f);
+        CollectionsKit.Pop(window, group, frame.Parent!, awayScale: 0.94f);
 
         var (open, openCanvas) = CollectionsKit.Layer(frame, "Unlocked");
         window.Unlocked = openCanvas;
@@ -49,16 +49,24 @@ public static class CollectionsLayout
         var lockedHeader = Header(locked, out var lockedBackground);
         window.LockedHeaderBackground = lockedBackground;
         UiKit.Localized(UiKit.Rect(lockedHeader, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(900f, 120f)), "collections_title", 80f, Color.White);
-        var card = UiKit.Card(locked, "Card", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(860f, 900f), 80f);
-        var holder = UiKit.Rect(card, "CardBack", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(250f, 330f));
+        var card = UiKit.Card(locked, "Card", new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(860f, 1060f), 80f);
+        var holder = UiKit.Rect(card, "CardBack", new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(250f, 330f));
         UiKit.Shadow(holder, 30f, spread: 14f, drop: 8f);
         CollectionsKit.Rounded(UiKit.Stretch(holder, "Back"), CollectionsKit.Picture("card_back"), 30f, UiKit.Lighten(UiKit.SoftInk, 0.25f));
         var padlock = UiKit.Fill(UiKit.Rect(holder, "Lock", new Vector2(0.5f), Vector2.Zero, new Vector2(130f)), Color.White, raycastTarget: false);
         padlock.Sprite = CollectionsKit.Picture("lock");
         padlock.PreserveAspect = true;
-        var message = UiKit.Rect(card, "Message", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(760f, 150f));
+        for (int i = 0; i < 4; i++)
+        {
+            var slot = UiKit.Rect(card, "Preview", new Vector2(0.5f, 0f), new Vector2((i - 1.5f) * 170f, 150f), new Vector2(140f));
+            UiKit.Shadow(slot, 70f, spread: 10f, drop: 6f);
+            var ring = UiKit.Fill(UiKit.Stretch(slot, "Ring"), Color.White, raycastTarget: false);
+            ring.GameObject.AddComponent<UiRoundedCorners>().Radius = 70f;
+            window.LockedPreview.Add(CollectionsKit.Rounded(UiKit.Stretch(slot, "Icon", 9f), null, 70f));
+        }
+        var message = UiKit.Rect(card, "Message", new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(760f, 150f));
         window.LockedMessage = CollectionsKit.FittedLabel(message, "", 64f, UiKit.Ink, 36f);
-        var hint = UiKit.Localized(UiKit.Rect(card, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(740f, 150f)), "collections_locked_hint", 44f, UiKit.SoftInk, bold: false);
+        var hint = UiKit.Localized(UiKit.Rect(card, "Hint", new Vector2(0.5f, 0f), new Vector2(0f, 305f), new Vector2(740f, 110f)), "collections_locked_hint", 44f, UiKit.SoftInk, bold: false);
         hint.HorizontalOverflow = HorizontalWrapMode.Wrap;
         lockedCanvas.Enabled = false;
 
@@ -73,7 +81,7 @@ public static class CollectionsLayout
         window.Canvas = canvas;
         UiKit.Dimmer(root.Transform).Color = new Color(0.06f, 0.05f, 0.12f, 0.82f);
         var frame = CollectionsKit.Frame(root.Transform);
-        CollectionsKit.Pop(window, group, frame, awayScale: 0.92f);
+        CollectionsKit.Pop(window, group, frame.Parent!, awayScale: 0.92f);
 
         var viewport = UiKit.Rect(frame, "Pages", new Vector2(0.5f), new Vector2(0f, -30f), new Vector2(1080f, 1520f));
         UiKit.Fill(viewport, Color.Clear);
@@ -91,7 +99,7 @@ public static class CollectionsLayout
         window.Scroller = scroller;
         window.ScrollView = view;
 
-        var pages = UiKit.Rect(frame, "PageNumber", new Vector2(0.5f, 1f), new Vector2(0f, -188f), new Vector2(220f, 96f));
+        var pages = UiKit.Rect(frame, "PageNumber", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(220f, 96f));
         var pill = UiKit.Fill(UiKit.Stretch(pages, "Pill"), new Color(0f, 0f, 0f, 0.35f), raycastTarget: false);
         pill.GameObject.AddComponent<UiRoundedCorners>().Radius = 48f;
         window.Pages = UiKit.Label(UiKit.Stretch(pages, "Text"), "", 56f, Color.White);
@@ -113,7 +121,7 @@ public static class CollectionsLayout
         var window = root.AddComponent<CardWindow>();
         window.Canvas = canvas;
         var dim = UiKit.Dimmer(root.Transform);
-        dim.Color = new Color(0f, 0f, 0f, 0.7f);
+        dim.Color = new Color(0f, 0f, 0f, 0.8f);
         var background = dim.GameObject.AddComponent<Button>();
         background.TargetGraphic = dim;
         background.ColorTint = false;
@@ -132,7 +140,7 @@ public static class CollectionsLayout
         var (root, canvas, group) = CollectionsKit.WindowRoot(completesCollection ? "Last Card Achieved" : "Card Achieved", completesCollection ? LastCardOrder : CardAchievedOrder);
         var window = root.AddComponent<CardAchievedWindow>();
         window.Canvas = canvas;
-        UiKit.Dimmer(root.Transform).Color = new Color(0f, 0f, 0f, 0.8f);
+        UiKit.Dimmer(root.Transform).Color = new Color(0f, 0f, 0f, 0.84f);
         var frame = CollectionsKit.Frame(root.Transform);
         var panel = UiKit.Rect(frame, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
         CollectionsKit.Pop(window, group, panel);
@@ -221,9 +229,9 @@ public static class CollectionsLayout
 
     static CardBurst Burst(RectTransform parent, Vector2 position, Color colour)
     {
-        var rt = UiKit.Rect(parent, "Burst", new Vector2(0.5f), position, new Vector2(1300f));
+        var rt = UiKit.Rect(parent, "Burst", new Vector2(0.5f), position, new Vector2(1150f));
         var burst = rt.GameObject.AddComponent<CardBurst>();
-        var rays = UiKit.Fill(UiKit.Stretch(rt, "Rays"), colour, raycastTarget: false);
+        var rays = UiKit.Fill(UiKit.Stretch(rt, "Rays"), colour.WithAlpha(0.7f), raycastTarget: false);
         rays.Sprite = CollectionsKit.Picture("rays");
         burst.Rays = rays;
         var sparkles = new List<Image>();

@@ -27,6 +27,9 @@ public sealed class CardBurst : Behaviour
 
     public float SparkleDistance { get; set; } = 420f;
 
+    /// <summary>How strong the rays shine once faded in.</summary>
+    public float RaysAlpha { get; set; } = 0.6f;
+
     public void Play()
     {
         if (Rays != null)
@@ -37,7 +40,7 @@ public sealed class CardBurst : Behaviour
             t.DoScale(1f, 0.6f).SetEase(Ease.OutBack).SetLink(Rays.GameObject);
             Rays.DoKill();
             Rays.Color = Rays.Color.WithAlpha(0f);
-            Rays.DoFade(0.85f, 0.4f).SetLink(Rays.GameObject);
+            Rays.DoFade(RaysAlpha, 0.4f).SetLink(Rays.GameObject);
         }
         for (int i = 0; i < _sparkles.Count; i++)
         {

@@ -19,7 +19,9 @@ public sealed class SliderWithText : Behaviour
             float w = Filling.Width;
             // Nothing to fill (max 0) shows an empty bar, not a bar at NaN.
             float part = max > 0f && float.IsFinite(value) ? Math.Clamp(value / max, 0f, 1f) : 0f;
-            Filling.AnchoredPosition = new Vector2(part * w - w, 0f);
+            // Anything done shows at least a round end as long as the bar is high, so no sliver pokes out of its rounded end.
+            float shown = part > 0f ? MathF.Max(part * w, MathF.Min(w, Filling.Height)) : 0f;
+            Filling.AnchoredPosition = new Vector2(shown - w, 0f);
         }
         if (Text != null) Text.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, max);
     }

@@ -32,6 +32,9 @@ public sealed class CardsCollectionsWindow : CommonWindow
     public Canvas? Locked { get; set; }
 
     public Text? LockedMessage { get; set; }
+
+    /// <summary>Round pictures in the locked state showing what there is to collect: the first collections' icons.</summary>
+    public List<Image> LockedPreview { get; set; } = new();
     public Text? UnlockedCollectionTitleText { get; set; }
     public string LockedMessageLoc { get; set; } = LockedMessageTerm;
     public SliderWithText? SliderWithText { get; set; }
@@ -82,6 +85,12 @@ public sealed class CardsCollectionsWindow : CommonWindow
             SetState(Unlocked, false);
             SetState(Locked, true);
             if (LockedMessage != null) LockedMessage.Value = Localization.Format(LockedMessageLoc, model.Config.CompleteLevelsToUnlock);
+            var previews = _resources?.CollectionsList.Where(c => !c.IsLocked).ToArray() ?? [];
+            for (int i = 0; i < LockedPreview.Count; i++)
+            {
+                LockedPreview[i].Sprite = i < previews.Length ? previews[i].IconSprite : null;
+                LockedPreview[i].Transform.Parent?.GameObject.SetActive(i < previews.Length);
+            }
         }
     }
 

@@ -8,6 +8,7 @@ using Engine.Injection;
 using KestinGames.Utilities;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using UI.Meta;
 
 namespace Gameplay.Skins;
 
@@ -29,6 +30,7 @@ public sealed class BackgroundSkinsManager : Behaviour, IInitializable
     SelectedSkinSetter? _selectedSkinSetter;
     GameplayController? _gameplayController;
     LevelsManager? _levelsManager;
+    ToTrialPanel? _toTrialPanel;
     BackgroundSkinOrder[] _backgroundSkinOrders = [];
     SkinsData? _skinsDataBlock;
     float _lastProgress;
@@ -74,13 +76,15 @@ public sealed class BackgroundSkinsManager : Behaviour, IInitializable
     SkinsData Data => _skinsDataBlock ?? throw new InvalidOperationException("The skins manager is used before it was initialized.");
 
     public void Construct(InGameBackgroundSkins inGameBackgroundSkins, SelectedSkinSetter selectedSkinSetter,
-        GameplayController gameplayController, LevelsManager levelsManager)
+        GameplayController gameplayController, LevelsManager levelsManager, ToTrialPanel? toTrialPanel = null)
     {
         _inGameBackgroundSkins = inGameBackgroundSkins;
         inGameBackgroundSkins.UseManager(this);
         _selectedSkinSetter = selectedSkinSetter;
         _gameplayController = gameplayController;
         _levelsManager = levelsManager;
+        _toTrialPanel = toTrialPanel;
+        toTrialPanel?.UseManager(this);
     }
 
     /// <summary>Takes the record and reads the skin order; each skin of the order gets the order's number of wins.</summary>
@@ -263,9 +267,13 @@ public sealed class BackgroundSkinsManager : Behaviour, IInitializable
         if (!_trialSkinChangePending) return;
         _trialSkinChangePending = false;
         if (_gameplayController != null) _gameplayController.WaitForSkinTrialApply = true;
-        // No covering transition yet: the tried skin is applied at once.
-        SetTargetSkinAsSelected();
-        StartChangeToTrialProcess();
+        if (_toTrialPanel != null) _toTrialPanel.BeginAnimate(SetTargetSkinAsSelected);
+        else
+        {
+            // A scene without the covering transition applies the tried skin at once.
+            SetTargetSkinAsSelected();
+            StartChangeToTrialProcess();
+        }
     }
 
     void SetTargetSkinAsSelected()

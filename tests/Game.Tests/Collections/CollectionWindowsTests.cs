@@ -80,6 +80,7 @@ public sealed class CollectionWindowsTests
     [InlineData(10f, 10f, 0f, "10/10")]
     [InlineData(0f, 8f, -200f, "0/8")]
     [InlineData(0f, 0f, -200f, "0/0")] // nothing to fill: an empty bar
+    [InlineData(1f, 38f, -160f, "1/38")] // a little done still shows the fill's round end (the bar is 40 high)
     [InlineData(12f, 10f, 0f, "12/10")]
     public void TheProgressBarSlidesItsFillInByThePartDone(float value, float max, float x, string text)
     {

@@ -22,13 +22,19 @@ public sealed class PictureFileTests
     public void CommittedFilesAreWhatTheGeneratorMakes()
     {
         // A design or palette changed without running tools/pictures again would ship stale files.
-        var made = PictureSet.Render(Outlines());
+        var levelTargets = LevelTargets.Squeeze(Assets);
+        var squeezed = levelTargets.Select(t => t.Path).ToHashSet();
+        var made = PictureSet.Render(Outlines(), levelTargets);
 
         foreach (var file in made)
         {
             var path = Path.Combine(Assets, file.Path);
             Assert.True(File.Exists(path), file.Path + " is missing: run dotnet run --project tools/pictures");
-            Assert.True(file.Bytes.AsSpan().SequenceEqual(File.ReadAllBytes(path)), file.Path + " is stale: run dotnet run --project tools/pictures");
+            var committed = File.ReadAllBytes(path);
+            if (squeezed.Contains(file.Path))
+                AssertSamePicture(file.Bytes, committed, file.Path);
+            else
+                Assert.True(file.Bytes.AsSpan().SequenceEqual(committed), file.Path + " is stale: run dotnet run --project tools/pictures");
         }
         var shipped = Directory.GetFiles(Folder, "*.png").Concat(Directory.GetFiles(Path.Combine(Assets, PictureSet.BackgroundsFolder), "*.png"))
             .Select(p => Path.GetRelativePath(Assets, p).Replace('\\', '/'));
@@ -103,6 +109,25 @@ public sealed class PictureFileTests
             Assert.All(new[] { colour.R, colour.G, colour.B }, c => Assert.InRange(c, 0f, 1f));
             Assert.Equal(1f, colour.A);
         }
+    }
+
+    /// <summary>
+    /// A level's target is drawn from the real squeeze, whose vector maths may round differently on another
+    /// kind of processor; a stale picture differs in far more than a few edge pixels by a step or two.
+    /// </summary>
+    static void AssertSamePicture(byte[] made, byte[] committed, string name)
+    {
+        var a = PngReader.Read(made);
+        var b = PngReader.Read(committed);
+        Assert.True((a.Width, a.Height) == (b.Width, b.Height), name + " is stale (its size changed): run dotnet run --project tools/pictures");
+        int off = 0;
+        for (int i = 0; i < a.Rgba.Length; i += 4)
+        {
+            int delta = 0;
+            for (int c = 0; c < 4; c++) delta = Math.Max(delta, Math.Abs(a.Rgba[i + c] - b.Rgba[i + c]));
+            if (delta > 24) off++;
+        }
+        Assert.True(off <= a.Width * a.Height / 500, name + " is stale (" + off + " pixels differ): run dotnet run --project tools/pictures");
     }
 
     static float Luma(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;

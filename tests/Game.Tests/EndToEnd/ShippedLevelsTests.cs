@@ -58,7 +58,7 @@ public sealed class ShippedLevelsTests
         Assert.All(levels.Take(8), l => Assert.True(l.NodesPairs.Length <= 2));
         Assert.True(levels.Skip(levels.Count - 5).Average(l => l.NodesPairs.Length) >= 4);
         Assert.All(levels, l => Assert.NotNull(l.Stamp));
-        Assert.All(levels, l => Assert.Equal("pictures/target_" + l.SpongeType + ".png", l.Target!.Name));
+        Assert.Equal(levels.Count, levels.Select(l => l.Target!.Name).Distinct().Count());
         Assert.Equal(levels.Count, levels.Select(l => l.Stamp!.Name).Distinct().Count());
     }
 

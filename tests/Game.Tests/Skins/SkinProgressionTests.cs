@@ -10,21 +10,9 @@ namespace Game.Tests.Skins;
 /// <summary>The skin progression played by scripted wins in the shipped game scene, read from what the save holds and the scene shows.</summary>
 public sealed class SkinProgressionTests
 {
-    /// <summary>
-    /// The shipped game scene playing the first shipped level over and over, with a test's skin order and free-skin
-    /// level, for a player past the hints' unlock (its notice would hold the wins from level 4 on).
-    /// </summary>
-    internal static FlowScene Scene(string order, int freeLevel = 99, int savedLevelIndex = 0) =>
-        new([], "[0]", savedLevelIndex, new Dictionary<string, object>
-        {
-            [ConfigsNames.GameBackgroundSkinsOrder] = order,
-            [ConfigsNames.GameFreeSkinLevel] = (long)freeLevel,
-        }, prepare: FlowScene.PastTheHintUnlock);
+    internal static SkinsScene Scene(string order, int freeLevel = 99) => new(order, freeLevel);
 
-    internal static JObject Saved(FlowScene scene) => (JObject)JObject.Parse(File.ReadAllText(Persistence.Filepath))["skins_data"]!;
-
-    internal static List<string> Unlocks(FlowScene scene) => AnalyticsJournalLines.Product(scene.T.DataDir)
-        .Where(e => e.Event == "theme_unlock").Select(e => (string)e.Parameters["unlock_type"]! + " " + (string)e.Parameters["theme"]!).ToList();
+    internal static JObject Saved(SkinsScene scene) => scene.Saved;
 
     [Fact]
     public void AFreshInstallOwnsTheFirstSkinAndTargetsTheFirstOfTheOrder()
@@ -35,20 +23,20 @@ public sealed class SkinProgressionTests
         var basic = saved["skins_info"]![0]!;
         Assert.Equal(("Basic", true, false, false), ((string)basic["name"]!, (bool)basic["is_purchased"]!, (bool)basic["is_locked"]!, (bool)basic["is_never_selected"]!));
         Assert.All(saved["skins_info"]!.Skip(1), s => Assert.Equal((false, true, true), ((bool)s["is_purchased"]!, (bool)s["is_locked"]!, (bool)s["is_never_selected"]!)));
-        Assert.Equal(BackgroundSkinName.Basic, scene.Container.Resolve<SelectedSkinSetter>().CurrentSkinAsset!.SkinName);
-        Assert.Equal(["first_skin basic"], Unlocks(scene));
+        Assert.Equal(BackgroundSkinName.Basic, scene.Flow.Container.Resolve<SelectedSkinSetter>().CurrentSkinAsset!.SkinName);
+        Assert.Equal(["first_skin basic"], scene.Unlocks);
 
         scene.WinLevel();
-        Assert.Equal(["first_skin basic"], Unlocks(scene));
-        Assert.Empty(scene.T.Log.Problems);
+        Assert.Equal(["first_skin basic"], scene.Unlocks);
+        Assert.Empty(scene.Flow.T.Log.Problems);
     }
 
     [Fact]
     public void WinsFillTheMainStageThenTheTargetIsTriedForThreeWinsThenTheNextSkinIsTheTarget()
     {
         using var scene = Scene("""[{"skinName":"Cozy","levelsToUnlock":2},{"skinName":"Market","levelsToUnlock":1}]""");
-        var manager = scene.Container.Resolve<BackgroundSkinsManager>();
-        var setter = scene.Container.Resolve<SelectedSkinSetter>();
+        var manager = scene.Flow.Container.Resolve<BackgroundSkinsManager>();
+        var setter = scene.Flow.Container.Resolve<SelectedSkinSetter>();
         var raised = new List<string>();
         manager.OnStageProgressStep += p => raised.Add("progress " + p.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
         manager.OnStageChanged += s => raised.Add("stage " + s + " ended");
@@ -61,7 +49,7 @@ public sealed class SkinProgressionTests
             ("Trial", 0, "Cozy", "Cozy", "Basic", BackgroundSkinName.Cozy, true, ["progress 1", "stage Main ended"]),
             ("Trial", 1, "Cozy", "Cozy", "Basic", BackgroundSkinName.Cozy, true, ["progress 0.33"]),
             ("Trial", 2, "Cozy", "Cozy", "Basic", BackgroundSkinName.Cozy, true, ["progress 0.67"]),
-            ("Main", 0, "Basic", "Market", "Basic", BackgroundSkinName.Basic, true, ["progress 1", "stage Trial ended"]),
+            ("Main", 0, "Basic", "Market", "Basic", BackgroundSkinName.Basic, false, ["progress 1", "stage Trial ended"]), // the offer declined
             ("Trial", 0, "Market", "Market", "Basic", BackgroundSkinName.Market, true, ["progress 1", "stage Main ended"]),
         ];
         foreach (var step in expected)
@@ -77,46 +65,48 @@ public sealed class SkinProgressionTests
         }
         // The tried skin is marked new when its trial begins.
         Assert.True((bool)Saved(scene)["skins_info"]![(int)BackgroundSkinName.Market]!["is_never_selected"]!);
-        Assert.Empty(scene.T.Log.Problems);
+        Assert.Empty(scene.Flow.T.Log.Problems);
     }
 
     [Fact]
     public void TheFreeSkinIsGrantedOnceAtTheWinThatReachesItsLevel()
     {
         using var scene = Scene("""[{"skinName":"Cozy","levelsToUnlock":5}]""", freeLevel: 2);
-        var levels = scene.Container.Resolve<LevelsManager>();
+        var levels = scene.Flow.Container.Resolve<LevelsManager>();
         scene.WinLevel();
         var free = Saved(scene)["skins_info"]![(int)BackgroundSkinName.Lightwood]!;
         Assert.Equal((true, false, true), ((bool)free["is_purchased"]!, (bool)free["is_locked"]!, (bool)free["is_never_selected"]!));
-        Assert.True(scene.Container.Resolve<BackgroundSkinsManager>().SomeUnlockedSkinWasNeverSelected);
+        Assert.True(scene.Flow.Container.Resolve<BackgroundSkinsManager>().SomeUnlockedSkinWasNeverSelected);
 
         // The same level number reached again grants nothing more.
         levels.DecreasePlayerLevelIndex();
         scene.WinLevel();
-        Assert.Equal(["first_skin basic", "free_skin_level lightwood"], Unlocks(scene));
+        Assert.Equal(["first_skin basic", "free_skin_level lightwood"], scene.Unlocks);
     }
 
     [Fact]
     public void OnceTheOrderIsUsedUpAnEarnedSkinIsNeverTheTargetAgain()
     {
         using var scene = Scene("""[{"skinName":"Cozy","levelsToUnlock":1}]""");
-        var manager = scene.Container.Resolve<BackgroundSkinsManager>();
+        var manager = scene.Flow.Container.Resolve<BackgroundSkinsManager>();
         scene.WinLevel(); // the main stage: Cozy is tried
         scene.WinLevel();
         scene.WinLevel();
-        Assert.Equal(BackgroundSkinName.Cozy, manager.GetTriedSkin().Name); // what the offer does as it opens
-        // Saved at once: an unlock must not wait for the next change of the record.
+        scene.WinIntoOffer();
+        // The offer unlocks the tried skin as it opens, saved at once: an unlock must not wait for the next change.
         Assert.False((bool)Saved(scene)["skins_info"]![(int)BackgroundSkinName.Cozy]!["is_locked"]!);
-        scene.WinLevel();
+        int before = scene.Flow.Count("OnLevelStarted");
+        scene.Press(scene.Offer, "No Thanks");
+        Assert.True(scene.Flow.StepUntil(() => scene.Flow.Count("OnLevelStarted") > before, 10));
         Assert.Equal(JTokenType.Null, Saved(scene)["target_skin_name"]!.Type);
         Assert.Equal(0f, manager.GetProgressOnStage(0));
 
         // The next launch's scene has no target in memory: it finds no skin of the order still to earn.
-        int starts = scene.Count("OnLevelStarted");
-        scene.T.Runtime.Scenes.Load(DI.GameScene.Name);
-        Assert.True(scene.StepUntil(() => scene.Count("OnLevelStarted") > starts, 5));
+        int starts = scene.Flow.Count("OnLevelStarted");
+        scene.Flow.T.Runtime.Scenes.Load(DI.GameScene.Name);
+        Assert.True(scene.Flow.StepUntil(() => scene.Flow.Count("OnLevelStarted") > starts, 5));
         Assert.Equal(JTokenType.Null, Saved(scene)["target_skin_name"]!.Type);
-        var fresh = scene.T.Runtime.FindObjectsOfType<BackgroundSkinsManager>().Single();
+        var fresh = scene.Flow.T.Runtime.FindObjectsOfType<BackgroundSkinsManager>().Single();
         Assert.Null(fresh.InGameBackgroundSkins.TargetBackgroundSkin);
         Assert.Equal(0f, fresh.GetProgressOnStage(0));
     }
@@ -128,10 +118,10 @@ public sealed class SkinProgressionTests
     public void AnOrderEntryThatCannotBeReadIsLeftOutAndTheGameGoesOn(string order, string? target, int errors)
     {
         using var scene = Scene(order);
-        var manager = scene.Container.Resolve<BackgroundSkinsManager>();
+        var manager = scene.Flow.Container.Resolve<BackgroundSkinsManager>();
         Assert.Equal(target, manager.InGameBackgroundSkins.TargetBackgroundSkin?.Name.ToString());
         Assert.Equal(target == null ? 0 : 1, manager.TrialBackgroundSkins.Count);
-        Assert.Equal(errors, scene.T.Log.Problems.Count(p => p.Contains("game_background_skins_order", StringComparison.Ordinal)));
+        Assert.Equal(errors, scene.Flow.T.Log.Problems.Count(p => p.Contains("game_background_skins_order", StringComparison.Ordinal)));
         // Without a target the wins still count, and the levels go on.
         scene.WinLevel();
         Assert.Equal(1, (int)Saved(scene)["stage_levels_completed"]!);

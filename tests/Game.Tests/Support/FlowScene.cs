@@ -192,6 +192,8 @@ public sealed class FlowScene : IDisposable
     public void WinLevel(double seconds = 30)
     {
         int starts = Count("OnLevelStarted");
+        // The fall-in holds input from a frame after the start, not in the frame before it.
+        Wait(0.1);
         StepUntilPlayable();
         AnswerCollections();
         foreach (var pair in Controller.Level!.LevelParameters.NodesPairs)
@@ -199,7 +201,9 @@ public sealed class FlowScene : IDisposable
             Drag(pair.First.LocalPosition, pair.Second.LocalPosition);
             Wait(1);
         }
-        if (!StepUntil(() => AnswerCollections() && Count("OnLevelStarted") > starts, seconds)) throw new InvalidOperationException("The level won no next level start.");
+        if (!StepUntil(() => AnswerCollections() && Count("OnLevelStarted") > starts, seconds))
+            throw new InvalidOperationException("The level won no next level start: " + string.Join("; ", T.Log.Problems)
+                + " after " + string.Join(", ", _events.Select(e => e.Name + "@" + e.Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
     }
 
     /// <summary>
