@@ -54,6 +54,8 @@ public static class Program
         // The desktop ad network and its header-bidding exchange stand in for the mobile services.
         Sdk.Ads.AdMediation.Use(new Sdk.Ads.Desktop.DesktopAdMediation());
         Sdk.Ads.HeaderBidding.HeaderBiddingService.Use(new Sdk.Ads.HeaderBidding.DesktopHeaderBidding());
+        // The desktop in-game SDK draws the in-scene ads on the backgrounds' placements and plays their audio ads.
+        Sdk.Gadsme.GadsmeSdk.Use(new Sdk.Gadsme.Desktop.DesktopGadsmeSdk());
         SceneList.RegisterAll(runtime.Scenes);
         var first = options.Scene ?? SceneList.First;
         if (!runtime.Scenes.IsRegistered(first))

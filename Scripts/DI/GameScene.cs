@@ -38,6 +38,7 @@ public static class GameScene
         () => new CollectionsPart(),
         () => new AnalyticsPart(),
         () => new Gameplay.Advertisement.AdvertisementPart(),
+        () => new Gameplay.Advertisement.Gadsme.GadsmePart(),
         () => new SkinPanelsPart(),
         () => new GameStartPart(),
         () => new LevelFlowPart(),

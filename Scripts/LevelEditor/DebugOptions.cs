@@ -224,10 +224,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public void RestartLevel() => Find<UIController>("RestartLevel")?.OnRestartButtonPressed();
 
     [Category(GameplayCategory), DisplayName("Add 100 Hints")]
-    public void Add100Hints()
-    {
-        if (Find<HintButton>("Add100Hints") != null) Waits("Add100Hints", "the hints' Add100Hints on the hint button");
-    }
+    public void Add100Hints() => Find<HintButton>("Add100Hints")?.Add100Hints();
 
     [Category(GameplayCategory), DisplayName("Z Offset Step")]
     public int ZOffsetStep

@@ -54,13 +54,13 @@ public sealed class HintTutorial : Behaviour
 
     public void Hide()
     {
+        // The hand sits with the lifted button, outside the overlay's own object.
+        HandSetActive(false);
         if (ButtonCanvas != null) ButtonCanvas.OverrideSorting = false;
         BlockBg?.Hide();
         GameObject.SetActive(false);
     }
 
-    public void HandSetActive(bool active)
-    {
-        if (Hand != null) Hand.Enabled = active;
-    }
+    /// <summary>Shows or hides the hand (its object, so its tap starts from rest each time).</summary>
+    public void HandSetActive(bool active) => Hand?.GameObject.SetActive(active);
 }

@@ -108,6 +108,9 @@ public sealed class HintsPart : ScenePart
         OfferWindowLayout.Title(card, "hint_unlock_title");
         var disc = OfferWindowLayout.IconDisc(card, "Icon", "hint", UiKit.Primary, new Vector2(0.5f), new Vector2(0f, 110f), 250f);
         disc.GameObject.AddComponent<CommonUI.ScaleBeatBehaviour>().LoopDuration = 1.4f;
+        // The starter pack the notice brings, as the configuration gives it.
+        var pack = OfferWindowLayout.Badge(card, "Pack", UiKit.Success, new Vector2(110f, 210f), 120f);
+        UiKit.Label(UiKit.Stretch(pack, "Text"), "+" + Parameterization.HintConfig.Read().freeStarterPack.ToString(System.Globalization.CultureInfo.InvariantCulture), 54f, Color.White);
         OfferWindowLayout.Body(card, "hint_unlock_body", -110f);
         var ok = OfferWindowLayout.MainButton(card, "Confirm", "hint_unlock_ok", "check", UiKit.Success);
         feedback.Add(ok);
@@ -161,7 +164,7 @@ public sealed class HintsPart : ScenePart
         tutorial.ButtonCanvas = buttonCanvas;
         var hand = PointingHand(panel, "Free Hint Hand");
         tutorial.Hand = hand;
-        hand.Enabled = false;
+        hand.GameObject.SetActive(false);
         overlay.GameObject.SetActive(false);
     }
 
@@ -190,14 +193,14 @@ public sealed class HintsPart : ScenePart
         return blocker;
     }
 
-    // A hand left of and above the button, its fingertip on the button's upper left, bobbing towards it.
-    static Image PointingHand(RectTransform panel, string name)
+    // A hand above the button pointing down at it, its fingertip on the button's top edge, tapping it.
+    static Image PointingHand(RectTransform parent, string name)
     {
-        var rect = UiKit.Rect(panel, name, new Vector2(0.5f), new Vector2(-40f, 40f), new Vector2(190f), new Vector2(9.2f / 24f, 1f - 1.9f / 24f));
-        rect.LocalRotation = System.Numerics.Quaternion.Identity;
+        var rect = UiKit.Rect(parent, name, new Vector2(0.5f), new Vector2(-6f, 62f), new Vector2(190f), new Vector2(9.2f / 24f, 1.9f / 24f));
         var image = UiKit.Fill(rect, Color.White, raycastTarget: false);
+        image.Sprite = UiKit.Icon("hand_down");
         image.PreserveAspect = true;
-        rect.GameObject.AddComponent<HandBob>().Reach = new Vector2(0f, -22f);
+        rect.GameObject.AddComponent<HandBob>().Reach = new Vector2(0f, 22f);
         return image;
     }
 

@@ -73,7 +73,12 @@ public sealed class LevelSkipController : Behaviour
 
     public void LevelFailed() => SetLoseCount(_data.loseCount + 1);
 
-    public void LevelCompleted() => SetLoseCount(0);
+    /// <summary>A completed level, skipped or won: the losses start again, and the button slides away with the level.</summary>
+    public void LevelCompleted()
+    {
+        SetLoseCount(0);
+        LevelSkipButton?.Hide();
+    }
 
     public void SetLoseCount(int count)
     {

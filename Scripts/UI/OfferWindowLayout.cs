@@ -40,7 +40,7 @@ internal static class OfferWindowLayout
         UiKit.Localized(UiKit.Rect(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(card.SizeDelta.X - 160f, 120f)), term, 74f, UiKit.Ink);
 
     public static Text Body(RectTransform card, string term, float y) =>
-        UiKit.Localized(UiKit.Rect(card, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(card.SizeDelta.X - 140f, 140f)), term, 46f, UiKit.SoftInk, bold: false);
+        UiKit.Localized(UiKit.Rect(card, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(card.SizeDelta.X - 100f, 140f)), term, 44f, UiKit.SoftInk, bold: false);
 
     /// <summary>A coloured disc with a white icon, with a soft shadow.</summary>
     public static RectTransform IconDisc(RectTransform parent, string name, string icon, Color color, Vector2 anchor, Vector2 position, float side)

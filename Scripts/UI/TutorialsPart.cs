@@ -1,5 +1,6 @@
 using System.Numerics;
 using DeZidazo.UI;
+using DeZidazo.UI.Areas;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scenes;
@@ -28,8 +29,12 @@ public sealed class TutorialsPart : ScenePart
         var tutorial = canvasObject.AddComponent<TutorialCanvas>();
         tutorial.Canvas = canvas;
 
-        var caption = UiKit.Rect(canvas.Transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 640f), new Vector2(980f, 150f));
-        UiKit.Localized(caption, "tutorial_snap_band", 58f, Color.White);
+        // The caption sits in the bottom row between the undo and hint buttons, clear of the hand's path, and
+        // keeps clear of the banner as the display does.
+        var safe = UiKit.Stretch(canvas.Transform, "SafeArea");
+        safe.GameObject.AddComponent<SafeArea>();
+        var caption = UiKit.Rect(safe, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(520f, 170f));
+        UiKit.Localized(caption, "tutorial_snap_band", 50f, Color.White);
         tutorial.TutorialText = caption.GetComponent<Engine.Localization.Localize>();
 
         var interactive = new GameObject("Interactive Tutorial").AddComponent<InteractiveTutorial>();

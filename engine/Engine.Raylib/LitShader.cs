@@ -86,6 +86,31 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
+    /// <summary>
+    /// The forms drawn in turn by <see cref="DrawWarmUp"/>: every form the game's materials use, so the software
+    /// renderer compiles each on a quiet start-up frame instead of on the frame where it first shows.
+    /// </summary>
+    public static readonly LitFeatures[] WarmUpForms =
+    [
+        LitFeatures.None, LitFeatures.Unlit, LitFeatures.PerVertex, LitFeatures.TwoTone, LitFeatures.Stamp,
+        LitFeatures.Stamp | LitFeatures.Paint1, LitFeatures.Dither, LitFeatures.TwoTone | LitFeatures.Dither, LitFeatures.Paint1,
+    ];
+
+    /// <summary>Draws a mesh with one form and plain inputs (white textures, the current lights); for <see cref="WarmUpForms"/>.</summary>
+    public void DrawWarmUp(LitFeatures features, Raylib_cs.Mesh mesh, GpuCache cache)
+    {
+        var program = Get(features);
+        var maps = _material.Maps;
+        maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        for (int i = 0; i < 4; i++) maps[i].Texture = cache.White;
+        _material.Shader = program.Shader;
+        if (program.LightsVersion != _lightsVersion) SendLights(program);
+        SetVec4(program.Shader, program.MainST, new Vector4(1f, 1f, 0f, 0f));
+        SetVec4(program.Shader, program.ImageST, new Vector4(1f, 1f, 0f, 0f));
+        SetFloat(program.Shader, program.Dither, (features & LitFeatures.Dither) != 0 ? 0.5f : 1f);
+        Rl.DrawMesh(mesh, _material, Matrix4x4.Identity);
+    }
+
     /// <summary>Takes the per-camera lights (positions in the drawing frame); each form gets them when it next draws.</summary>
     public void SetLights(Vector3 eye)
     {

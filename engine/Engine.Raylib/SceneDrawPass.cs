@@ -7,6 +7,7 @@ using EngineMaterial = Engine.Rendering.Material;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Engine.Raylib;
 
@@ -30,6 +31,9 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
     readonly EdgeSmoothing? _smoothing;
     // Where edges can be this frame, in window pixels from the lower-left (x0, y0 inclusive; x1, y1 exclusive).
     int _edgeX0, _edgeY0, _edgeX1, _edgeY1;
+    // Start-up frames draw each shader form once into the corner pixel (see WarmUpStep).
+    int _warmUpStep;
+    RlMesh _warmUpMesh;
 
     /// <param name="smoothEdges">Smooth the edges of the window's cameras' picture once it is drawn (<see cref="Antialiasing.Smooth"/>).</param>
     public SceneDrawPass(bool smoothEdges = false)
@@ -49,6 +53,7 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
     {
         _lit.Ensure();
         _cache.BeginFrame(runtime.Time.FrameCount);
+        if (_warmUpStep <= LitShader.WarmUpForms.Length) WarmUpStep();
 
         var cameras = Camera.AllEnabled;
         for (int i = 0; i < cameras.Count; i++)
@@ -72,6 +77,64 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
         Rlgl.Viewport(0, 0, w, h);
         if (_smoothing != null && _edgeX1 > _edgeX0 && _edgeY1 > _edgeY0)
             _smoothing.Apply(w, h, _edgeX0, _edgeY0, _edgeX1 - _edgeX0, _edgeY1 - _edgeY0);
+    }
+
+    /// <summary>
+    /// A software renderer compiles each shader for the way it draws the first time it draws with it: tens of
+    /// milliseconds each, and at the first frame of a level a dozen of them. So each frame from the second on
+    /// draws one lit form (and at last the edge smoothing) once, over the window's corner pixel, in the states
+    /// a camera draws with, and clears that pixel again; by the time a level shows, its shaders are ready.
+    /// </summary>
+    void WarmUpStep()
+    {
+        int step = _warmUpStep++;
+        if (step == 0) return; // the first frame has enough to do (fonts, the first uploads)
+        int w = Rl.GetRenderWidth(), h = Rl.GetRenderHeight();
+        if (w < 8 || h < 8) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 8, 8);
+        if (step <= LitShader.WarmUpForms.Length)
+        {
+            if (_warmUpMesh.VaoId == 0) _warmUpMesh = CornerTriangle();
+            var savedProjection = Rlgl.GetMatrixProjection();
+            var savedView = Rlgl.GetMatrixModelview();
+            Rlgl.Viewport(0, 0, 1, 1);
+            Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+            Rlgl.EnableDepthTest();
+            _lit.DrawWarmUp(LitShader.WarmUpForms[step - 1], _warmUpMesh, _cache);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedView);
+            Rlgl.Viewport(0, 0, w, h);
+        }
+        if (step == LitShader.WarmUpForms.Length) _smoothing?.Apply(w, h, 0, 0, 1, 1);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+    }
+
+    // One triangle covering the whole viewport in clip space, with every attribute a scene mesh sends.
+    static RlMesh CornerTriangle()
+    {
+        var mesh = new RlMesh(3, 1);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocTexCoords2();
+        mesh.AllocIndices();
+        float[] corners = [-1f, -1f, 0f, 3f, -1f, 0f, -1f, 3f, 0f];
+        for (int i = 0; i < 9; i++) mesh.Vertices[i] = corners[i];
+        for (int i = 0; i < 3; i++)
+        {
+            mesh.Normals[i * 3 + 2] = 1f;
+            mesh.Indices[i] = (ushort)i;
+        }
+        Rl.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     /// <summary>Draws a camera into a render texture now and reads the picture back (bottom row first).</summary>
@@ -220,6 +283,7 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
         _lines.Dispose();
         _particles.Dispose();
         _smoothing?.Dispose();
+        if (_warmUpMesh.VaoId != 0) Rl.UnloadMesh(_warmUpMesh);
         _lit.Dispose();
         _cache.Dispose();
     }

@@ -19,6 +19,7 @@ public sealed class InitializationStepsGroup
         SettingsTypeRegistry<InitializableStepAsset>.Register<DeZidazo.Core.Consents.UserConsentInitialization>();
         SettingsTypeRegistry<InitializableStepAsset>.Register<DeZidazo.Advertisement.AppLovinInitialization>();
         SettingsTypeRegistry<InitializableStepAsset>.Register<global::Advertisement.Initialization.IsAgeRestrictedUserSetterInitialization>();
+        SettingsTypeRegistry<InitializableStepAsset>.Register<DeZidazo.Advertisement.Gadsme.GadsmeInitialization>();
     }
 
     /// <summary>For the author only.</summary>

@@ -15,6 +15,7 @@ public static class AdvertisingConfig
         GameRecordStandIns.Register();
         MediaSourceAdsConfig.RegisterType();
         RateUsCalculatableConfig.RegisterType();
+        DeZidazo.Advertisement.Gadsme.GadsmeCalculatableConfig.RegisterType();
         var asset = Runtime.Current.Assets.LoadSettings<ConfigsDefaults>(ConfigsDefaults.ResourcePathOfDefaults)
             ?? throw new InvalidOperationException("The shipped defaults could not be read.");
         var values = ConfigsGroup.BuildDefaults(asset.DefaultConfigsGroups);

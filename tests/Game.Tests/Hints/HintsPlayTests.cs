@@ -91,7 +91,7 @@ public sealed class HintsPlayTests
         Assert.Equal(["hint_income free stackable_hint 2"], HintEvents(scene));
         Assert.Equal(2, hint.Data.count);
         var overlay = scene.T.Runtime.FindObjectsOfType<HintTutorial>(includeInactive: true).Single();
-        Assert.True(overlay.GameObject.ActiveSelf && hint.TutorialShowing);
+        Assert.True(overlay.GameObject.ActiveSelf && hint.TutorialShowing && overlay.Hand!.GameObject.ActiveInHierarchy);
 
         // The dim takes the presses on the table: no band is started under it.
         scene.Drag(P(-1.5f, 0f), P(1.5f, 0f));
@@ -100,7 +100,7 @@ public sealed class HintsPlayTests
 
         // The press on the lifted button uses the free hint: the count stays, every pair's guide line shows.
         PressHint(scene);
-        Assert.False(overlay.GameObject.ActiveSelf || hint.TutorialShowing);
+        Assert.False(overlay.GameObject.ActiveSelf || hint.TutorialShowing || overlay.Hand!.GameObject.ActiveInHierarchy);
         Assert.Equal(["hint_income free stackable_hint 2", "hint_use tutorial_hint"], HintEvents(scene));
         Assert.Equal(2, hint.Data.count);
         Assert.Equal(2, scene.Lines.Lines.Count);

@@ -146,8 +146,9 @@ public sealed class DebugOptionsTests
         Assert.DoesNotContain("\"is_purchased\": false", File.ReadAllText(Persistence.Filepath), StringComparison.Ordinal);
 
         options.Add100Hints();
+        Assert.Equal(100, scene.Container.Resolve<HintButton>().Data.count);
+        Assert.Contains("\"count\": 100", File.ReadAllText(Persistence.Filepath), StringComparison.Ordinal);
         options.CompleteCollections();
-        Assert.Contains(scene.T.Log.Entries, e => e.Message.Contains("Add100Hints does nothing: this build has no"));
         Assert.Contains(scene.T.Log.Entries, e => e.Message.Contains("CompleteCollections does nothing: this build has no"));
     }
 

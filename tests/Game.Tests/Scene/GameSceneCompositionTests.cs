@@ -22,7 +22,7 @@ public sealed class GameSceneCompositionTests
         [
             "GameServicesPart", "SpongePart", "CamerasPart", "FeedbackPart", "NodesPart", "BandsPart", "GuideLinesPart", "LevelEndPart",
             "LevelsPart", "SkinsPart", "UiPart", "HintsPart", "LevelSkipPart", "TutorialsPart", "SettingsPart", "CollectionsPart", "AnalyticsPart",
-            "AdvertisementPart", "SkinPanelsPart", "GameStartPart", "LevelFlowPart",
+            "AdvertisementPart", "GadsmePart", "SkinPanelsPart", "GameStartPart", "LevelFlowPart",
         ], parts);
         Assert.Equal(DI.GameScene.Name, scene.T.Runtime.Scenes.ActiveSceneName);
         Assert.Empty(scene.T.Log.Problems);
