@@ -1,6 +1,6 @@
 using Bench;
 
-var benchmarks = FrameBenchmarks.All().Concat(SaveBenchmarks.All()).Concat(SceneBenchmarks.All()).Concat(WrapBenchmarks.All()).Concat(GameBenchmarks.All()).Concat(WindowBenchmarks.All()).Concat(AdBenchmarks.All()).ToList();
+var benchmarks = FrameBenchmarks.All().Concat(SaveBenchmarks.All()).Concat(SceneBenchmarks.All()).Concat(WrapBenchmarks.All()).Concat(GameBenchmarks.All()).Concat(WindowBenchmarks.All()).Concat(AdBenchmarks.All()).Concat(SkinsBenchmarks.All()).ToList();
 
 if (args.Length == 0)
 {

@@ -243,6 +243,8 @@ public sealed class BackgroundSkinsManager : Behaviour, IInitializable
         if (AllRewardedSkinsUnlocked)
         {
             data.targetSkinName = null;
+            // No offer will end a trial now: no tried skin stays in place.
+            IsTrialSkinActive = false;
             Enabled = false;
         }
         else if (_lastProgress >= 1f)

@@ -208,4 +208,22 @@ public sealed class SkinChangeAndOfferTests
             global::Gameplay.GameplayController.OnLevelStarted -= Started;
         }
     }
+
+    [Fact]
+    public void OnceEverySkinIsEarnedNoOfferOpensAndThePillSaysSo()
+    {
+        using var s = new SkinsScene(Short);
+        for (int i = 0; i < 3; i++) s.Flow.WinLevel();
+        // Everything earned before the trial's last win (the debug panel can do it): the win ends without an offer.
+        var data = DeZidazo.IO.Persistence.DataBlocks.Get<SkinsData>(DeZidazo.IO.DataBlockNames.SkinsData);
+        foreach (var info in data.skinsInfo) info.isLocked = false;
+        s.WinLevel();
+        Assert.False(s.Offer.IsOpen);
+        Assert.True(s.Panels.Get<NoProgressPanel>()!.IsOpen);
+        Assert.False(s.Screens._skinMainProgressPanel!.IsOpen || s.Screens._skinTrialProgressPanel!.IsOpen);
+        Assert.False(s.Manager.Enabled);
+        Assert.False(s.Manager.IsTrialSkinActive);
+        Assert.Equal(JTokenType.Null, s.Saved["target_skin_name"]!.Type);
+        Assert.Empty(s.Popups);
+    }
 }
