@@ -24,13 +24,21 @@ public sealed class DashedLine : Component
 
     public float YPosition { get; set; } = DefaultYPosition;
 
+    /// <summary>
+    /// Where the player looks from. The pair's ends lie on the touch plane, under the sponge's top; lifted to
+    /// <see cref="YPosition"/> along the view rays, the line covers on screen the very points a drag must go
+    /// through. Without it the line is lifted straight up, and a slanted view shows it off its pair.
+    /// </summary>
+    public Vector3? Eye { get; set; }
+
     /// <summary>Shows and places the line; it blinks unless <paramref name="noBlink"/> is true.</summary>
     public void Activate(Color lineColor, bool? noBlink = null)
     {
         GameObject.SetActive(true);
-        var middle = (node1 + node2) * 0.5f;
-        Transform.Position = middle with { Y = YPosition };
-        var along = node2 - node1;
+        var a = Lifted(node1);
+        var b = Lifted(node2);
+        Transform.Position = (a + b) * 0.5f;
+        var along = b - a;
         float length = along.Length();
         Transform.Right = length > 1e-5f ? along / length : Vector3.Zero;
         var sprite = SpriteRenderer;
@@ -43,6 +51,12 @@ public sealed class DashedLine : Component
         }
         sprite.Color = lineColor;
         SpriteBlink.Start(sprite);
+    }
+
+    Vector3 Lifted(Vector3 end)
+    {
+        if (Eye is not { } eye || eye.Y - end.Y < 1e-3f || eye.Y <= YPosition) return end with { Y = YPosition };
+        return (eye + (end - eye) * ((eye.Y - YPosition) / (eye.Y - end.Y))) with { Y = YPosition };
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DeZidazo.Logging;
 using Engine.Core;
 using Engine.Mathematics;
@@ -69,6 +70,8 @@ public sealed class DashedLineController : Behaviour
             Log.Error(Module, "No node controller; no guide lines.");
             return;
         }
+        // The gameplay camera rests here while the level is played.
+        Vector3? eye = _spongesSettings?.Sponges.FirstOrDefault(p => p?.SpongeType == parameters.SpongeType)?.GameplayCameraStartPosition;
         foreach (var n in _nodeController.UnusedNodes)
         {
             if (n.Order == 1) continue;
@@ -77,6 +80,7 @@ public sealed class DashedLineController : Behaviour
             line.node = n;
             line.node1 = n.LocalPosition + (n.LocalPosition - t.LocalPosition) * offset;
             line.node2 = t.LocalPosition + (t.LocalPosition - n.LocalPosition) * offset;
+            line.Eye = eye;
             lines.Add(line);
             line.Activate(overrideColor ?? parameters.HintLineColor, noBlink);
         }

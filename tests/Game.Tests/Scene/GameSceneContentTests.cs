@@ -106,6 +106,36 @@ public sealed class GameSceneContentTests
         Assert.Empty(scene.T.Log.Problems);
     }
 
+    [Theory]
+    [InlineData(0)] // Rectangle, one band across the middle
+    [InlineData(3)] // two crossing bands, off the middle
+    public void AGuideLineCoversOnScreenThePointsADragMustGoThrough(int levelIndex)
+    {
+        // The pair's ends lie on the touch plane under the sponge's top; a line lifted straight up would show,
+        // through the slanted camera, off the pair, and a player tracing it would miss.
+        using var scene = new FlowScene(levelIndex, null);
+        scene.StepUntilPlayable();
+        scene.Controller.GiveHint();
+
+        Assert.NotEmpty(scene.Lines.Lines);
+        foreach (var line in scene.Lines.Lines)
+        {
+            var half = line.Transform.Right * (line.SpriteRenderer!.Size.X * 0.5f);
+            var shown = new[] { line.Transform.Position - half, line.Transform.Position + half }
+                .Select(p => ToScreen(scene, p)).OrderBy(p => p.X).ThenBy(p => p.Y).ToArray();
+            var wanted = new[] { line.node1, line.node2 }
+                .Select(p => ToScreen(scene, p)).OrderBy(p => p.X).ThenBy(p => p.Y).ToArray();
+            for (int i = 0; i < 2; i++)
+                Assert.True(System.Numerics.Vector2.Distance(shown[i], wanted[i]) < 1f, "end " + i + ": shown at " + shown[i] + ", the pair at " + wanted[i]);
+        }
+    }
+
+    static System.Numerics.Vector2 ToScreen(FlowScene scene, System.Numerics.Vector3 world)
+    {
+        var p = scene.GameplayCamera.WorldToScreenPoint(world);
+        return new(p.X, p.Y);
+    }
+
     [Fact]
     public void TheMaskLiesTheRightWayRoundForAShapeThatPointsOneWay()
     {
