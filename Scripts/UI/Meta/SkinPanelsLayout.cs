@@ -300,19 +300,19 @@ public static class SkinPanelsLayout
         var card = UiKit.Card(rt, "Card", new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(860f, 1120f), 90f);
         card.GameObject.AddComponent<PopIn>();
         UiKit.Localized(UiKit.Rect(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(760f, 120f)), "skins_offer_title", 70f, UiKit.Ink);
-        panel.skinIconOutput = SkinIcon(card, "Skin", new Vector2(0f, 170f), 340f);
-        var name = UiKit.Rect(card, "Name", new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(760f, 90f));
+        panel.skinIconOutput = SkinIcon(card, "Skin", new Vector2(0f, 190f), 340f);
+        var name = UiKit.Rect(card, "Name", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(760f, 90f));
         panel.skinNameOutput = UiKit.Label(name, "", 64f, UiKit.Ink);
         panel.skinNameTerm = name.GameObject.AddComponent<Localize>();
-        UiKit.Localized(UiKit.Rect(card, "Text", new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(760f, 70f)), "skins_offer_text", 44f, UiKit.SoftInk, bold: false);
-        var accept = UiKit.Button(card, "Keep", new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(620f, 150f), UiKit.Primary, "skins_offer_accept", fontSize: 60f);
+        UiKit.Localized(UiKit.Rect(card, "Text", new Vector2(0.5f), new Vector2(0f, -130f), new Vector2(760f, 70f)), "skins_offer_text", 44f, UiKit.SoftInk, bold: false);
+        var accept = UiKit.Button(card, "Keep", new Vector2(0.5f, 0f), new Vector2(0f, 310f), new Vector2(620f, 150f), UiKit.Primary, "skins_offer_accept", fontSize: 60f);
         var video = UiKit.Fill(UiKit.Rect((RectTransform)accept.Transform, "Video", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(84f)), Color.White, raycastTarget: false);
         video.Sprite = SkinSprite("video");
         video.PreserveAspect = true;
         accept.OnClick.AddListener(panel.OnAcceptButton);
         panel.acceptButtonFace = accept.TargetGraphic as Image;
         accept.GameObject.AddComponent<ButtonFeedback>();
-        var decline = UiKit.Button(card, "No Thanks", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(460f, 120f), UiKit.Secondary, "skins_offer_decline", fontSize: 48f);
+        var decline = UiKit.Button(card, "No Thanks", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(480f, 140f), UiKit.Secondary, "skins_offer_decline", fontSize: 56f);
         decline.OnClick.AddListener(panel.OnDeclineButton);
         decline.GameObject.AddComponent<ButtonFeedback>();
         panel.videoNotReadyPopupPrefab = notice;
@@ -345,7 +345,7 @@ public static class SkinPanelsLayout
         var card = UiKit.Card(rt, "Card", new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(980f, 1480f), 90f);
         card.GameObject.AddComponent<PopIn>();
         UiKit.Localized(UiKit.Rect(card, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(700f, 110f)), "skins_shop_title", 76f, UiKit.Ink);
-        var close = UiKit.RoundButton(card, "Close", new Vector2(1f, 1f), new Vector2(-100f, -100f), 130f, UiKit.Secondary, "close");
+        var close = UiKit.RoundButton(card, "Close", new Vector2(1f, 1f), new Vector2(-100f, -100f), 140f, UiKit.Secondary, "close");
         close.OnClick.AddListener(panel.Close);
         close.GameObject.AddComponent<ButtonFeedback>();
 

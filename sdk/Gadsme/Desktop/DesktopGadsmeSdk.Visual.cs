@@ -81,7 +81,8 @@ public sealed partial class DesktopGadsmeSdk
     void InteractVisual(GadsmePlacement placement)
     {
         var slot = _slots.FirstOrDefault(s => s.Placement == placement);
-        if (slot is not { State: SlotState.Showing, Creative: { } creative }) return;
+        // The ad on show stays clickable while the next one loads.
+        if (slot is not { Creative: { } creative } || placement.Content != GadsmePlacementContent.Ad) return;
         if (!placement.ClickInteraction)
         {
             EngineLog.Info("[Gadsme] A tap on " + placement.PlacementId + " is not a click: its click interaction is off.");
@@ -150,6 +151,7 @@ public sealed partial class DesktopGadsmeSdk
                 return;
             }
             slot.State = SlotState.Failed;
+            slot.Creative = null;
             slot.RetryAt = Now + _settings.Visual.RetrySeconds;
             placement.Show(GadsmePlacementContent.None, null, null);
             EngineLog.Info("[Gadsme] " + placement.PlacementId + " got no ad (" + refusal + ").");

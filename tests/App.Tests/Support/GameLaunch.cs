@@ -33,8 +33,9 @@ public sealed class GameLaunch : IDisposable
     /// <param name="switches">Command-line switches whose outside services, language and region the launch uses, as the program does.</param>
     /// <param name="consentGiven">Start as a player who accepted the GDPR window before (most tests); false shows it.</param>
     /// <param name="platform">The consent platform; by default a recording one that finds no consent to collect.</param>
+    /// <param name="standIns">Outside services put in place before the first scene, after those of the switches (as the program puts its own).</param>
     public GameLaunch(string dataFolder, double frame = HeadlessGameHost.Frame60, string? assets = null, IReadOnlyList<string>? switches = null,
-        bool consentGiven = true, ICmpSdk? platform = null)
+        bool consentGiven = true, ICmpSdk? platform = null, Action<Runtime>? standIns = null)
     {
         DataFolder = dataFolder;
         var parsed = switches != null ? CommandLine.Parse(switches) : null;
@@ -50,6 +51,7 @@ public sealed class GameLaunch : IDisposable
             BeforeBoot = runtime =>
             {
                 if (parsed != null) Program.UseOutsideServices(parsed);
+                standIns?.Invoke(runtime);
                 runtime.Scenes.SceneBuilt += OnSceneBuilt;
                 foreach (var name in EventNames) Subscribe(name);
                 ConsentPlatform.Install(Platform);
@@ -75,7 +77,12 @@ public sealed class GameLaunch : IDisposable
     public void Tap(Engine.UI.RectTransform element)
     {
         var rect = element.WorldRect;
-        var at = new Vector2(rect.Center.X, rect.Center.Y);
+        Tap(new Vector2(rect.Center.X, rect.Center.Y));
+    }
+
+    /// <summary>Presses and releases at a window point (pixels from the lower-left), recorded for replays.</summary>
+    public void Tap(Vector2 at)
+    {
         foreach (bool down in new[] { true, true, false })
         {
             Runtime.Input.Feed(at, down);

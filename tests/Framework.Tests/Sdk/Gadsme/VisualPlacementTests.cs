@@ -23,8 +23,11 @@ public sealed class VisualPlacementTests
 
         h.Wait(4.0);
         Assert.Equal(["0.7 loaded scene-a", "0.7 visible scene-a", "1.7 viewable scene-a", "1.7 impression scene-a BANNER_2_3"], h.VisualEvents);
-        h.Wait(6.0); // refreshed five seconds after the impression
-        Assert.Equal("7.2 loaded scene-a", h.VisualEvents[4]);
+        h.Wait(2.1); // five seconds after the impression the next creative is asked for; the one on show stays clickable
+        placement.Interact();
+        Assert.Equal("6.9 clicked scene-a", h.VisualEvents[^1]);
+        h.Wait(4.0);
+        Assert.Equal("7.2 loaded scene-a", h.VisualEvents[5]);
         Assert.NotEqual(first, placement.Advertiser);
         Assert.Equal(2, h.Events.Count(e => e.Contains("impression", StringComparison.Ordinal)));
     }
