@@ -246,10 +246,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     // ---- Collections ----
 
     [Category(CollectionsCategory), DisplayName("Complete Collections")]
-    public void CompleteCollections()
-    {
-        if (Find<CardsCollections.CardsCollectionsManager>("CompleteCollections") != null) Waits("CompleteCollections", "the collections' OpenAllCards on the cards collections manager");
-    }
+    public void CompleteCollections() => Find<CardsCollections.CardsCollectionsManager>("CompleteCollections")?.OpenAllCards();
 
     // ---- targets ----
 

@@ -32,7 +32,7 @@ public static class StartupScene
     static void Build(Scene scene)
     {
         var coreCanvasObject = new GameObject("CoreCanvas", typeof(RectTransform));
-        coreCanvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        coreCanvasObject.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         coreCanvasObject.AddComponent<Canvas>().SortOrder = 100; // its views show over every scene's own UI
         var coreCanvas = coreCanvasObject.AddComponent<CoreCanvas>();
         // The canvas's safe area stays clear of the banner.
@@ -49,7 +49,7 @@ public static class StartupScene
         dispatcher.AddComponent<KeepAcrossScenes>();
 
         var canvasObject = new GameObject("LoadingCanvas", typeof(RectTransform));
-        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        canvasObject.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         var root = canvasObject.AddComponent<Canvas>().Transform;
 
         var backdrop = Fill(Stretch(root, "Background"), Color.White);

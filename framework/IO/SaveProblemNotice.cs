@@ -37,7 +37,7 @@ public sealed class SaveProblemNotice : Behaviour
     {
         var root = new GameObject("SaveProblemNotice", typeof(RectTransform));
         Runtime.Current.Scenes.KeepAcrossLoads(root);
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         root.AddComponent<Canvas>().SortOrder = 500; // over the framework canvas and every popup
         return root.AddComponent<SaveProblemNotice>();
     }

@@ -24,7 +24,7 @@ internal static class FirstLayerView
     {
         var root = new GameObject("ConsentPlatformFirstLayer", typeof(RectTransform));
         Runtime.Current.Scenes.KeepAcrossLoads(root);
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 30000; // a platform's dialog sits over the game's own windows
         var t = root.Transform;
@@ -34,7 +34,8 @@ internal static class FirstLayerView
 
         var sheet = (RectTransform)new GameObject("Sheet", typeof(RectTransform)).Transform;
         sheet.SetParent(t, false);
-        sheet.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 1180), new Vector2(0.5f, 0));
+        // As wide as the portrait frame: a full-width strip on a wide window reads as a banner, not a question.
+        sheet.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(1080, 1180), new Vector2(0.5f, 0));
         Fill(sheet, Color.White, 64f);
         sheet.GameObject.AddComponent<UiGradient>().SetKeys(Sheet, new Color(0.93f, 0.94f, 0.97f));
 

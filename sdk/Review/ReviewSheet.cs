@@ -50,7 +50,7 @@ public sealed class ReviewSheet : Behaviour
     {
         var root = new GameObject("ReviewSheet", typeof(RectTransform)) { Layer = UiLayer };
         Runtime.Current.Scenes.KeepAcrossLoads(root);
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var sheet = root.AddComponent<ReviewSheet>();
         sheet._closed = closed;

@@ -32,8 +32,8 @@ public static class SettingsLayout
     public static SettingsScreen Build(SettingsScreenConfig? config)
     {
         var root = new GameObject("Settings Popup", typeof(RectTransform)) { Layer = LayerMask.NameToLayer("UI") };
-        // Scaled by the height, as the display is, so a wide window keeps the card beside the sponge.
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        // Scaled by the height on a wide window, as the display is, and by the width on a narrow one, so the card is always whole.
+        root.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         root.AddComponent<CanvasGroup>();
         var screen = root.AddComponent<SettingsScreen>();

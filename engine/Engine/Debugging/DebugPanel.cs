@@ -72,7 +72,7 @@ public sealed class DebugPanel : Behaviour
     static DebugPanel Build()
     {
         var root = new GameObject("Debug Panel", typeof(RectTransform)) { Layer = Math.Max(0, LayerMask.NameToLayer("UI")) };
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         Runtime.Current.Scenes.KeepAcrossLoads(root);

@@ -5,7 +5,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// Scales a root canvas to the screen. With <see cref="CanvasScaleMode.ScaleWithScreenSize"/> the scale is
-/// 2^lerp(log2(W / refW), log2(H / refH), match): match 0 follows the width, 1 the height.
+/// 2^lerp(log2(W / refW), log2(H / refH), match): match 0 follows the width, 1 the height; with
+/// <see cref="ScreenMatchMode.Expand"/> it is min(W / refW, H / refH).
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
@@ -13,6 +14,9 @@ public sealed class CanvasScaler : Behaviour
 
     /// <summary>The canvas size the layout was made for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>Whether the width and height blend by <see cref="MatchWidthOrHeight"/> or the smaller ratio wins.</summary>
+    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the width, 1 the height, in between a blend.</summary>
     public float MatchWidthOrHeight { get; set; }
@@ -25,6 +29,8 @@ public sealed class CanvasScaler : Behaviour
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0)
             return ScaleFactor > 0 ? ScaleFactor : 1f;
+        if (ScreenMatchMode == ScreenMatchMode.Expand)
+            return MathF.Min(MathF.Max(1f, screenWidth) / ReferenceResolution.X, MathF.Max(1f, screenHeight) / ReferenceResolution.Y);
         float lw = MathF.Log2(MathF.Max(1f, screenWidth) / ReferenceResolution.X);
         float lh = MathF.Log2(MathF.Max(1f, screenHeight) / ReferenceResolution.Y);
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

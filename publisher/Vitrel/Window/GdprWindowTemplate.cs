@@ -27,7 +27,7 @@ public static class GdprWindowTemplate
 
     static void Build(GameObject root)
     {
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         root.AddComponent<Canvas>().SortOrder = 20000;
         var t = root.Transform;
         var controller = root.AddComponent<GDPRWindowController>();

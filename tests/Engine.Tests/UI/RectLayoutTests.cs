@@ -46,6 +46,31 @@ public sealed class RectLayoutTests
         Assert.Equal(fill.WorldRect.Center.Y, c.Y, 2);
     }
 
+    // Screen size and the scale of an expanding canvas: the smaller of the width and height ratios.
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1280, 720, 0.375f)]
+    [InlineData(800, 600, 0.3125f)]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(400, 1000, 0.3703704f)]
+    public void AnExpandingCanvasHoldsTheWholeReferenceFrameAtAnyShape(int w, int h, float scale)
+    {
+        using var t = new HeadlessGameHost();
+        var canvas = UiKit.Canvas(t, w, h);
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
+        t.Step();
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+
+        // The reference frame, centred, lies inside the screen and touches it along one axis.
+        var frame = UiKit.Centered(canvas.Transform, "frame", 0, 0, 1080, 1920);
+        var r = frame.WorldRect;
+        Assert.InRange(r.X, -0.01f, w);
+        Assert.InRange(r.Y, -0.01f, h);
+        Assert.InRange(r.X + r.Width, 0f, w + 0.01f);
+        Assert.InRange(r.Y + r.Height, 0f, h + 0.01f);
+        Assert.True(MathF.Abs(r.Width - w) < 0.01f || MathF.Abs(r.Height - h) < 0.01f);
+    }
+
     [Fact]
     public void ScreenResizeReanchorsAndReportsRectChanges()
     {

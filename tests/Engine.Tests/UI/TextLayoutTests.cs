@@ -111,6 +111,27 @@ public sealed class TextLayoutTests
         Assert.Equal(10f, layout.FontSize);
     }
 
+    // Text, box width in widths of its longest word at size 10, lines expected, font size expected (0: a split row, any size).
+    // The box is tall enough for any size, so only the width decides.
+    [Theory]
+    [InlineData("Datenschutzerklärung", 4.5f, 1, 45f)]      // one long word: shrinks to stay whole rather than split at 80
+    [InlineData("Alle Nutzungsbedingungen", 4.5f, 2, 45f)]  // breaks at the space, the long word kept whole
+    [InlineData("Datenschutzerklärung", 0.6f, 2, 0f)]       // too narrow even at the smallest size: split where it must
+    public void AutoSizeShrinksBeforeItSplitsAWord(string text, float widthInWords, int lines, float size)
+    {
+        float word = text.Split(' ').Max(w => TextGenerator.PreferredWidth(w, Settings(10)));
+        var box = new Rect(0, 0, word * widthInWords, 10000);
+        var layout = new TextLayout();
+        TextGenerator.Generate(text, Settings(), box, layout, autoSize: true, minSize: 10, maxSize: 80);
+        if (size > 0f)
+        {
+            Assert.Equal(lines, layout.LineCount);
+            Assert.Equal(size, layout.FontSize);
+        }
+        else Assert.True(layout.LineCount >= lines);
+        Assert.True(layout.Width <= box.Width + 0.01f);
+    }
+
     [Fact]
     public void TextComponentReportsPreferredSizes()
     {

@@ -58,6 +58,7 @@ public static class TextGenerator
     static (int Start, int End, int Run)[] _segments = new (int, int, int)[16];
     static Line[] _lines = new Line[8];
     static int _lineCount;
+    static bool _splitWord; // the last measure broke a line inside a word
     static readonly List<Color> ColorStack = new();
     static HarfBuzzSharp.Buffer? _buffer;
 
@@ -71,14 +72,9 @@ public static class TextGenerator
         if (autoSize)
         {
             int lo = (int)MathF.Ceiling(MathF.Max(1f, MathF.Min(minSize, maxSize))), hi = (int)MathF.Floor(MathF.Max(minSize, maxSize));
-            int best = lo;
-            while (lo <= hi)
-            {
-                int mid = (lo + hi) >> 1;
-                if (Fits(s, mid, rect)) { best = mid; lo = mid + 1; }
-                else hi = mid - 1;
-            }
-            size = best;
+            // A smaller size that keeps every word whole reads better than a larger one that splits a word
+            // ("Nutzungsbedingunge / n"); words are split only when no size in range keeps them whole.
+            size = LargestFitting(s, rect, lo, hi, wholeWords: true) ?? LargestFitting(s, rect, lo, hi, wholeWords: false) ?? lo;
         }
         Place(s, size, rect, into);
     }
@@ -133,6 +129,18 @@ public static class TextGenerator
 
     static float BlockHeight(in TextSettings s, float size, int lines) =>
         lines <= 0 ? 0f : size + (lines - 1) * s.Font.LineHeight(size) * s.LineSpacing;
+
+    static int? LargestFitting(in TextSettings s, Rect rect, int lo, int hi, bool wholeWords)
+    {
+        int? best = null;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (Fits(s, mid, rect) && !(wholeWords && _splitWord)) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return best;
+    }
 
     static bool Fits(in TextSettings s, float size, Rect rect)
     {
@@ -243,6 +251,7 @@ public static class TextGenerator
     static void Measure(float size, float maxWidth)
     {
         _lineCount = 0;
+        _splitWord = false;
         for (int i = 0; i < _charCount; i++)
         {
             ref var c = ref _chars[i];
@@ -275,6 +284,7 @@ public static class TextGenerator
                 {
                     AddLine(start, at);
                     start = at;
+                    _splitWord = true;
                 }
                 x = 0f;
                 for (int k = start; k < i; k++) x += _chars[k].Advance;

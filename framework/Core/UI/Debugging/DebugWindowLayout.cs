@@ -25,7 +25,7 @@ internal static class DebugWindowLayout
     public static Parts Frame(string name)
     {
         var go = new GameObject(name, typeof(RectTransform)) { Layer = UiLayer };
-        go.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        go.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = DebugWindow<ContentWindow>.DefaultSortOrder;
         Runtime.Current.Scenes.KeepAcrossLoads(go);
