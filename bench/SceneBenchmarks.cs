@@ -21,6 +21,7 @@ public static unsafe class SceneBenchmarks
         yield return BvhRebuild();
         yield return BvhRefit();
         yield return Bulge();
+        yield return DecalPrint();
     }
 
     /// <summary>A bumpy sphere of 10,000 triangles (100 × 51 segments less the pole fans).</summary>
@@ -196,6 +197,35 @@ public static unsafe class SceneBenchmarks
                     Array.Copy(src, work, src.Length);
                     b.Modify(work);
                 }
+            };
+        }, () => Teardown(runtime, dir))
+        { Report = (ns, _) => (ns / 1e6, "ms") };
+    }
+
+    /// <summary>A win's print: a 256-pixel mask and picture stamped over most of a 512 × 512 paint layer.</summary>
+    static Benchmark DecalPrint()
+    {
+        Runtime? runtime = null;
+        string? dir = null;
+        return new Benchmark("decal-print", "One stamp print (a 256 x 256 mask and picture) over 80 % of a 512 x 512 paint layer, as at a win.", "ns/print", () =>
+        {
+            runtime = MakeRuntime(out dir);
+            var painter = new GameObject("Stamp").AddComponent<Engine.Decals.DecalPainter>();
+            var mask = new Texture2D(256, 256, "mask");
+            var picture = new Texture2D(256, 256, "picture");
+            for (int y = 0; y < 256; y++)
+                for (int x = 0; x < 256; x++)
+                {
+                    float r = Vector2.Distance(new Vector2(x, y), new Vector2(128f, 128f)) / 128f;
+                    mask.SetPixel(x, y, new Engine.Mathematics.Color(1f, 1f, 1f, r < 0.9f ? 1f : 0f));
+                    picture.SetPixel(x, y, new Engine.Mathematics.Color(x / 255f, y / 255f, 0.5f, 1f));
+                }
+            painter.Shape = mask;
+            painter.Texture = picture;
+            var layer = new Texture2D(512, 512, "layer");
+            return count =>
+            {
+                for (int i = 0; i < count; i++) painter.Stamp(layer, new Vector2(0.5f, 0.5f), new Vector2(0.8f, 0.8f), 20f);
             };
         }, () => Teardown(runtime, dir))
         { Report = (ns, _) => (ns / 1e6, "ms") };

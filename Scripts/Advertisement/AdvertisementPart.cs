@@ -6,7 +6,7 @@ using Engine.Scenes;
 namespace Gameplay.Advertisement;
 
 /// <summary>
-/// The game scene's advertising: the level-end offer holds the player's input while it runs, and every safe
+/// The game scene's advertising: an offered interstitial holds the player's input while it is up, and every safe
 /// area the interface built keeps clear of the banner. Listed after the interface's part.
 /// </summary>
 public sealed class AdvertisementPart : ScenePart

@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Gameplay.Advertisement;
 
-/// <summary>Registers the ad policy's level-end blocker with the level service, so no band is laid while the offer runs.</summary>
+/// <summary>Registers the ad policy's blocker with the level service, so no band is laid while an offered interstitial is up.</summary>
 public sealed class AdvertisingInputBlocker : Behaviour
 {
     IGameplayController? _gameplayController;

@@ -28,7 +28,7 @@ public static class GameAdvertisements
         set => States.Value.IsRewardedForHintWatched = value;
     }
 
-    /// <summary>Met while a level-end interstitial is being offered; the game scene holds the player's input on it.</summary>
+    /// <summary>Met while an interstitial the policy offered is on screen; the game scene holds the player's input on it.</summary>
     public static Condition? InputBlocker => States.Value.InputBlocker;
 
     /// <summary>Called once per game-scene load by the scene's first service.</summary>
@@ -79,15 +79,35 @@ public static class GameAdvertisements
     static IEnumerator TryShowLevelEndInterstitial(string trigger)
     {
         if (!Advertising.HasStrategy || IgnoreLevelFinishInterstitial()) yield break;
-        InputBlocker?.Fulfill();
         yield return CoroutinesOwner.Instance.StartRoutine(ShowInterstitial(trigger));
     }
 
-    /// <summary>One offer: a refused request ends after a frame, an accepted one when its show has ended.</summary>
+    /// <summary>
+    /// One offer: a refused request ends after a frame, an accepted one when its show has ended. The blocker is
+    /// taken only once the offer's ad goes on screen and given back by the offer that took it: touching it on a
+    /// refused offer would tell the level the input came back, and the level drops a band the player has just
+    /// begun (every level start makes an offer).
+    /// </summary>
     internal static IEnumerator ShowInterstitial(string trigger)
     {
-        yield return Advertising.Interstitial.ShowIfReadyAndTriggered(Advertising.Interstitial.Triggers.Has(trigger), false, true, true, trigger, null);
-        InputBlocker?.Unmet();
+        var blocker = InputBlocker;
+        bool holding = false;
+        void Take(string _)
+        {
+            if (holding) return;
+            holding = true;
+            blocker?.Fulfill();
+        }
+        Advertising.Interstitial.Showing += Take;
+        try
+        {
+            yield return Advertising.Interstitial.ShowIfReadyAndTriggered(Advertising.Interstitial.Triggers.Has(trigger), false, true, true, trigger, null);
+        }
+        finally
+        {
+            Advertising.Interstitial.Showing -= Take;
+            if (holding) blocker?.Unmet();
+        }
     }
 
     sealed class State

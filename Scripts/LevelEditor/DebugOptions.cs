@@ -19,8 +19,7 @@ namespace LevelEditor;
 /// <summary>
 /// What the debug panel lists: its public methods are the panel's buttons and its public properties its
 /// values, by category and display name. It exists only in development builds or with --debug. Options
-/// that act on the game scene do nothing, with a log line, anywhere else; options whose feature this
-/// build does not have yet say so in the log and do nothing.
+/// that act on the game scene do nothing, with a log line, anywhere else.
 /// </summary>
 public sealed class DebugOptions : INotifyPropertyChanged
 {
@@ -118,7 +117,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public void ShowMediationDebugger() => Sdk.Ads.AdMediation.Current.ShowMediationDebugger();
 
     [Category(DebuggingCategory)]
-    public void ShowCreativeDebugger() => Waits("ShowCreativeDebugger", "a creative debugger screen in the ad network");
+    public void ShowCreativeDebugger() => Sdk.Ads.AdMediation.Current.ShowCreativeDebugger();
 
     [Category(DebuggingCategory)]
     public void ShowInspector() => Window<InspectorWindow>()?.Show();
@@ -246,10 +245,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
     // ---- Collections ----
 
     [Category(CollectionsCategory), DisplayName("Complete Collections")]
-    public void CompleteCollections()
-    {
-        if (Find<CardsCollections.CardsCollectionsManager>("CompleteCollections") != null) Waits("CompleteCollections", "the collections' OpenAllCards on the cards collections manager");
-    }
+    public void CompleteCollections() => Find<CardsCollections.CardsCollectionsManager>("CompleteCollections")?.OpenAllCards();
 
     // ---- targets ----
 
@@ -259,9 +255,6 @@ public sealed class DebugOptions : INotifyPropertyChanged
         Log.Info(Module, "Advertising has not started in this run; the option does nothing.");
         return false;
     }
-
-    static void Waits(string option, string feature) =>
-        Log.Info(Module, option + " does nothing: this build has no " + feature + " yet.");
 
     static LevelsManager? Levels(string? option) => option == null ? FindQuiet<LevelsManager>() : Find<LevelsManager>(option);
 

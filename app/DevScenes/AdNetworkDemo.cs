@@ -40,6 +40,7 @@ public sealed class AdNetworkDemo : Behaviour
         _ads.Rewarded.Hidden += (_, _) => _rewardedReady = false;
         _ads.Rewarded.DisplayFailed += (_, e, _) => { _rewardedReady = false; _last = "rewarded: " + e.Message; };
         _ads.SetSdkKey("dev-scene-key");
+        _ads.SetCreativeDebuggerEnabled(true); // a developer's scene: F2 over an ad opens the creative debugger
         _ads.InitializeSdk();
         _last = "starting…";
     }

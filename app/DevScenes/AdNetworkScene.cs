@@ -12,8 +12,8 @@ namespace SpongeBands.DevScenes;
 
 /// <summary>
 /// A look at the desktop ad network ("--scene ad-network"): it starts the network, shows a banner at the
-/// bottom, and has buttons that show an interstitial, a rewarded video and the network's debugger screen
-/// (each full-screen ad is loaded first when none is waiting).
+/// bottom, and has buttons that show an interstitial, a rewarded video, the network's debugger screen and its
+/// creative debugger (each full-screen ad is loaded first when none is waiting).
 /// </summary>
 public static class AdNetworkScene
 {
@@ -39,6 +39,7 @@ public static class AdNetworkScene
         Button(root, "Interstitial", -40, new Color(0.21f, 0.62f, 0.95f), demo.ShowInterstitial);
         Button(root, "Rewarded video", -240, new Color(0.21f, 0.77f, 0.42f), demo.ShowRewarded);
         Button(root, "Debugger", -440, new Color(0.55f, 0.45f, 0.85f), AdMediation.Current.ShowMediationDebugger);
+        Button(root, "Creative debugger", -640, new Color(0.85f, 0.50f, 0.30f), AdMediation.Current.ShowCreativeDebugger);
     }
 
     static void Button(Transform root, string caption, float y, Color color, Action pressed)

@@ -25,6 +25,7 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
     readonly GpuCache _cache = new();
     readonly LitShader _lit = new();
     readonly MeshDrawer _meshes;
+    readonly List<Renderer> _fillers = new();
     readonly SpriteDrawer _sprites;
     readonly LineDrawer _lines = new();
     readonly ParticleDrawer _particles = new();
@@ -194,20 +195,30 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
 
         int mask = camera.CullingMask;
         var renderers = Renderer.AllEnabled;
-        if (onScreen && _smoothing != null)
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var renderer = renderers[i];
-                if ((mask & (1 << renderer.GameObject.Layer)) != 0 && renderer.IsVisible)
-                    NoteEdges(camera, renderer.Bounds, x, y, width, height);
-            }
-        for (int pass = 0; pass < 2; pass++) // opaque first, then the see-through ones over them
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var renderer = renderers[i];
-                if ((mask & (1 << renderer.GameObject.Layer)) == 0 || !renderer.IsVisible) continue;
-                _meshes.Draw(renderer, transparentPass: pass == 1);
-            }
+        bool noteEdges = onScreen && _smoothing != null;
+        _fillers.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if ((mask & (1 << renderer.GameObject.Layer)) != 0 && renderer.IsVisible && NoteEdges(camera, renderer.Bounds, x, y, width, height, noteEdges))
+                _fillers.Add(renderer);
+        }
+        // Opaque first, then the see-through ones over them. Of the opaque ones, those that fill the whole view
+        // (the table, a backdrop) come last: the depth test then drops their hidden pixels before they are shaded,
+        // where drawn first they would be shaded everywhere and shaded over again.
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if ((mask & (1 << renderer.GameObject.Layer)) == 0 || !renderer.IsVisible || _fillers.Contains(renderer)) continue;
+            _meshes.Draw(renderer, transparentPass: false);
+        }
+        for (int i = 0; i < _fillers.Count; i++) _meshes.Draw(_fillers[i], transparentPass: false);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if ((mask & (1 << renderer.GameObject.Layer)) == 0 || !renderer.IsVisible) continue;
+            _meshes.Draw(renderer, transparentPass: true);
+        }
         Rlgl.DrawRenderBatchActive();
         _sprites.Draw(renderers, mask, t.Position);
         _lines.Draw(renderers, mask, t.Position);
@@ -223,9 +234,10 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
     /// <summary>
     /// Adds the window rectangle a drawn object's bounds cover to where edges can be. An object that covers the
     /// camera's whole view (a table, a backdrop) adds nothing: its outline lies outside the view. Bounds that
-    /// reach behind the camera add the whole view, as their picture cannot be bounded this way.
+    /// reach behind the camera add the whole view, as their picture cannot be bounded this way. Returns whether
+    /// the bounds cover the whole view (in front of the camera); with <paramref name="note"/> off it only tells.
     /// </summary>
-    void NoteEdges(Camera camera, Engine.Mathematics.Bounds bounds, int x, int y, int width, int height)
+    bool NoteEdges(Camera camera, Engine.Mathematics.Bounds bounds, int x, int y, int width, int height, bool note)
     {
         var t = camera.Transform;
         float tan = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
@@ -261,16 +273,18 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
         }
         bool coversView = minX <= x && minY <= y && maxX >= x + width && maxY >= y + height;
         bool behind = minX == float.MinValue;
-        if (coversView && !behind) return;
+        if (coversView && !behind) return true;
+        if (!note) return false;
         int x0 = Math.Max(x, (int)MathF.Floor(Math.Max(minX, x)));
         int y0 = Math.Max(y, (int)MathF.Floor(Math.Max(minY, y)));
         int x1 = Math.Min(x + width, (int)MathF.Ceiling(Math.Min(maxX, x + width)));
         int y1 = Math.Min(y + height, (int)MathF.Ceiling(Math.Min(maxY, y + height)));
-        if (x1 <= x0 || y1 <= y0) return;
+        if (x1 <= x0 || y1 <= y0) return false;
         _edgeX0 = Math.Min(_edgeX0, x0);
         _edgeY0 = Math.Min(_edgeY0, y0);
         _edgeX1 = Math.Max(_edgeX1, x1);
         _edgeY1 = Math.Max(_edgeY1, y1);
+        return false;
     }
 
     static RlColor ToRaylib(EngineColor c) =>

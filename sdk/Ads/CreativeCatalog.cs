@@ -36,6 +36,14 @@ public sealed class CreativeCatalog
         return texture;
     }
 
+    // A video's frames are numbered files; its id is their shared name.
+    static string IdFromFile(Creative c)
+    {
+        var name = Path.GetFileNameWithoutExtension(c.Frames[0]);
+        int cut = name.LastIndexOf('_');
+        return c.Frames.Count > 1 && cut > 0 && name[(cut + 1)..].All(char.IsAsciiDigit) ? name[..cut] : name;
+    }
+
     void Index()
     {
         _byFormat.Clear();
@@ -46,6 +54,7 @@ public sealed class CreativeCatalog
                 EngineLog.Warning("[Ads] A creative in " + ResourcePath + ".json has no size or no frames and is skipped.");
                 continue;
             }
+            if (string.IsNullOrWhiteSpace(c.Id)) c.Id = IdFromFile(c);
             if (!_byFormat.TryGetValue(c.Format, out var list)) _byFormat[c.Format] = list = [];
             list.Add(c);
         }

@@ -59,4 +59,7 @@ public interface IAdMediation
 
     /// <summary>Opens the service's own screen with its state: start-up, flags and every ad unit.</summary>
     void ShowMediationDebugger();
+
+    /// <summary>Opens the service's creative debugger: the ad on screen of each format (or the last one shown) with its network, placement and creative.</summary>
+    void ShowCreativeDebugger();
 }

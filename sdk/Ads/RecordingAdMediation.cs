@@ -90,6 +90,7 @@ public sealed class RecordingAdMediation : IAdMediation
     public void SetRewardedAdLocalExtraParameter(string adUnitId, string key, object? value) => LocalExtra("SetRewardedAdLocalExtraParameter", adUnitId, key, value);
 
     public void ShowMediationDebugger() => Record("ShowMediationDebugger");
+    public void ShowCreativeDebugger() => Record("ShowCreativeDebugger");
 
     // --- Script -----------------------------------------------------------------------------------------
 

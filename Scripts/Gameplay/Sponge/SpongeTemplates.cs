@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Helper.Utility;
 using Engine.Core;
+using Engine.Deformation;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
@@ -54,14 +55,37 @@ public static class SpongeTemplates
                     cornerRadius: 0.3f, detailedBottom: false, wallRows: 1, capStep: TopStep);
                 var weld = MeshWelding.BuildGroups(mesh.Vertices);
                 mesh.RecalculateNormals(weld);
-                _ = new WeldedNormals(mesh, weld);
-                new MeshBvh(mesh).Refit(mesh);
+                var normals = new WeldedNormals(mesh, weld);
+                var tree = new MeshBvh(mesh);
+                WarmUpSqueeze(mesh, weld, normals, tree);
             }
             catch (Exception ex)
             {
                 EngineLog.Warning("Warming up the sponge builders failed: " + ex.Message);
             }
         });
+    }
+
+    // A band's release squeezes the sponge (a bulge, the normals around it, the tree's refit) and casts a few
+    // hundred rays at it; the first release of a run would otherwise compile all of that on its frame.
+    static void WarmUpSqueeze(Mesh mesh, int[] weld, WeldedNormals normals, MeshBvh tree)
+    {
+        var vertices = (Vector3[])mesh.Vertices.Clone();
+        var moved = new ulong[(vertices.Length + 63) / 64];
+        BulgeModifier.Apply(vertices, moved, new Vector3(0f, -9f, -6f), new Vector3(40f, 0f, 0f), new Vector3(0.02f, 0f, 0f),
+            new Vector3(0f, 30f, 0f), new Vector3(0.1f, 0.5f, 0.1f));
+        var normalsOut = (Vector3[])mesh.Normals.Clone();
+        normals.Update(vertices, normalsOut, moved);
+        mesh.Vertices = vertices;
+        mesh.RecalculateNormals(weld);
+        tree.Refit(mesh);
+        var hit = new RaycastHit();
+        for (int i = 0; i <= 40; i++)
+        {
+            float t = i / 40f;
+            tree.Raycast(new Vector3(-1.6f + 3.2f * t, 3f, 0.1f), -Vector3.UnitY, 10f, ref hit);
+            tree.Raycast(new Vector3(-5f, 0.1f, -1f + 2f * t), Vector3.UnitX, 10f, ref hit);
+        }
     }
 
     public static Prefab Sponge(SpongeBody outline) => new("Sponge " + outline.Type, root =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -130,6 +131,11 @@ public sealed class DecalPainter : Component
         StampAffine(target, uv, new Vector2(cos, sin) * sizeUv.X, new Vector2(-sin, cos) * sizeUv.Y);
     }
 
+    // A print of this many texels or more is split by rows over the worker threads: a win's print covers a
+    // few hundred thousand, which took one frame tens of milliseconds. Each row writes only its own texels and
+    // does the same arithmetic, so the picture is the same however the rows are shared.
+    const int ParallelTexels = 16384;
+
     /// <summary>Blends the stamp over the texture: stamp point (s, t) in 0..1 lands at uv + (s − ½)·ax + (t − ½)·ay.</summary>
     void StampAffine(Texture2D target, Vector2 uv, Vector2 ax, Vector2 ay)
     {
@@ -145,11 +151,21 @@ public sealed class DecalPainter : Component
         float ex = (MathF.Abs(pax.X) + MathF.Abs(pay.X)) * 0.5f, ey = (MathF.Abs(pax.Y) + MathF.Abs(pay.Y)) * 0.5f;
         int x0 = Math.Max(0, (int)MathF.Floor(centre.X - ex)), x1 = Math.Min(w - 1, (int)MathF.Ceiling(centre.X + ex));
         int y0 = Math.Max(0, (int)MathF.Floor(centre.Y - ey)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(centre.Y + ey));
-        float invDet = 1f / det;
-        var tint = Color;
-        var shape = Shape;
-        var picture = Texture;
-        for (int y = y0; y <= y1; y++)
+        if (x1 < x0 || y1 < y0) return;
+        var row = new Row(px, w, x0, x1, centre, pax, pay, 1f / det, Color, Shape, Texture);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) >= ParallelTexels)
+            Parallel.For(y0, y1 + 1, row.Paint);
+        else
+            for (int y = y0; y <= y1; y++) row.Paint(y);
+        target.Apply();
+    }
+
+    /// <summary>One print's settings, painting a row of the target at a time.</summary>
+    sealed class Row(byte[] px, int w, int x0, int x1, Vector2 centre, Vector2 pax, Vector2 pay, float invDet, Color tint, Texture2D? shape, Texture2D? picture)
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Paint(int y)
+        {
             for (int x = x0; x <= x1; x++)
             {
                 float dx = x + 0.5f - centre.X, dy = y + 0.5f - centre.Y;
@@ -173,10 +189,11 @@ public sealed class DecalPainter : Component
                 }
                 px[i + 3] = Color.ToByte(oa);
             }
-        target.Apply();
+        }
     }
 
     /// <summary>The alpha of <see cref="Texture2D.GetPixelBilinear"/> alone, computed the same way (so the same value) without the colour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float SampleAlpha(Texture2D texture, float u, float v)
     {
         var px = texture.Pixels;
@@ -192,6 +209,7 @@ public sealed class DecalPainter : Component
     }
 
     /// <summary><see cref="Texture2D.GetPixelBilinear"/>, computed the same way (so the same colour) straight from the bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color SampleColor(Texture2D texture, float u, float v)
     {
         var px = texture.Pixels;
@@ -211,6 +229,7 @@ public sealed class DecalPainter : Component
     }
 
     // The byte offset of a texel, wrapped or clamped as the texture's sampling says.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int Index(Texture2D texture, int x, int y)
     {
         int w = texture.Width, h = texture.Height;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 
 namespace Engine.Deformation;
@@ -53,22 +54,30 @@ public sealed class BulgeModifier : MeshModifier
     /// A vertex is skipped when its factors would all round to exactly 1, so the vertices it does not move
     /// keep their values bit for bit (and those far outside the bell are not even transformed).
     /// </summary>
-    public override void Modify(Span<Vector3> vertices, Span<ulong> moved)
+    public override void Modify(Span<Vector3> vertices, Span<ulong> moved) =>
+        Apply(vertices, moved, _amount, _fallOff, _position, _rotation, _scale);
+
+    /// <summary>
+    /// The bulge of the given parameters over the vertices, as <see cref="Modify(Span{Vector3}, Span{ulong})"/> does;
+    /// a component-free entry, so the code can be run (and compiled) away from a scene.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Apply(Span<Vector3> vertices, Span<ulong> moved, Vector3 amount, Vector3 fallOff, Vector3 gizmoPosition, Vector3 gizmoRotation, Vector3 gizmoScale)
     {
-        var s = _scale;
+        var s = gizmoScale;
         if (MathF.Abs(s.X) < 1e-9f || MathF.Abs(s.Y) < 1e-9f || MathF.Abs(s.Z) < 1e-9f) return;
-        if (_amount == Vector3.Zero) return;
-        var a = _amount / AmountScale;
+        if (amount == Vector3.Zero) return;
+        var a = amount / AmountScale;
         // Where a·w stays below 2^-24 every exp(a·w) is exactly 1 in single precision: w < 2^-24 / max|a|,
         // so a vertex whose exponent e = Σ (f·q)² exceeds ln(max|a| · 2^24) cannot move.
         float largest = MathF.Max(MathF.Abs(a.X), MathF.Max(MathF.Abs(a.Y), MathF.Abs(a.Z)));
         float limit = MathF.Log(largest * 16777216f);
         if (!(limit > 0f)) return;
-        var rot = Matrix4x4.CreateFromQuaternion(Rotation.Euler(_rotation));
+        var rot = Matrix4x4.CreateFromQuaternion(Rotation.Euler(gizmoRotation));
         var inv = Matrix4x4.Transpose(rot);
         var invS = new Vector3(1f / s.X, 1f / s.Y, 1f / s.Z);
-        var f = _fallOff;
-        var p = _position;
+        var f = fallOff;
+        var p = gizmoPosition;
         // Gizmo x of a vertex alone (its first row), for a cheap test before the whole transform.
         var rowX = new Vector3(inv.M11, inv.M21, inv.M31);
         float fx = f.X * s.X, px = f.X * p.X;
@@ -99,6 +108,7 @@ public sealed class BulgeModifier : MeshModifier
     }
 
     // w arrives holding −e; the bell w = exp(−e), the factors exp(a·w) per axis, then the gathered vertices move.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Move(Span<Vector3> vertices, Span<ulong> moved, int n, Span<int> index, Span<Vector3> inGizmo,
         Span<float> w, Span<float> kx, Span<float> ky, Span<float> kz, Vector3 a, Vector3 p, Vector3 invS, Matrix4x4 rot)
     {

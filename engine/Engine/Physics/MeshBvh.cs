@@ -143,6 +143,7 @@ public sealed class MeshBvh
     }
 
     /// <summary>Nearest front-face hit of <c>o + t·d</c> with t in (0, maxT]; fills distance (t), triangle, barycentric weights, face normal and both UVs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 o, Vector3 d, float maxT, ref RaycastHit hit)
     {
         if (_nodeCount == 0) return false;

@@ -53,6 +53,7 @@ public sealed class WeldedNormals
     /// Recomputes the normals that the moved vertices (bits set in <paramref name="moved"/>) can change: those of
     /// every group sharing a triangle with a moved vertex's group.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(Vector3[] vertices, Vector3[] normals, ReadOnlySpan<ulong> moved)
     {
         Array.Clear(_dirty);

@@ -10,6 +10,7 @@ internal sealed class AdViews(DesktopAdMediation network, CreativeCatalog creati
     public BannerStripView Banner { get; } = new(network, creatives);
     public FullscreenAdView Fullscreen { get; } = new(creatives);
     public MediationDebuggerView Debugger { get; } = new(network);
+    public CreativeDebuggerView Creatives { get; } = new(network, creatives);
     public AdToast Toast { get; } = new();
 
     public void Tick(double now)
@@ -22,5 +23,6 @@ internal sealed class AdViews(DesktopAdMediation network, CreativeCatalog creati
         Fullscreen.Tick(now);
         Toast.Tick(now);
         Debugger.Tick(now);
+        Creatives.Tick(now);
     }
 }

@@ -122,6 +122,7 @@ public sealed partial class DesktopAdMediation
         if (!unit.Visible || unit.Ad is not { } ad || unit.AdSeen) return;
         unit.AdSeen = true;
         unit.Impressions++;
+        RememberShown(AdFormat.Banner, ad, unit.Creative);
         PayRevenue(ad, paid => Banner.RaiseRevenuePaid(unit.Id, paid));
     }
 

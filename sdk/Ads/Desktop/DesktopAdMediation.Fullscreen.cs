@@ -80,6 +80,7 @@ public sealed partial class DesktopAdMediation
         unit.Ad = shown;
         unit.Impressions++;
         _onScreen = unit;
+        RememberShown(unit.Format, shown, unit.Creative);
         _heldTimeScale = _runtime.Time.TimeScale;
         _runtime.Time.TimeScale = 0f;
         bool rewarded = callbacks is RewardedCallbacks, displayed = false;

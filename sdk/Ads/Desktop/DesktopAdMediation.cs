@@ -25,6 +25,7 @@ public sealed partial class DesktopAdMediation : IAdMediation, IDisposable
     readonly AdTimers _timers = new();
     readonly Dictionary<string, FullscreenAdUnit> _fullscreen = new(StringComparer.Ordinal);
     readonly Dictionary<string, BannerAdUnit> _banners = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ShownAd> _lastShown = new(StringComparer.Ordinal);
     AdViews? _views;
     string _sdkKey = "";
     string? _userId;
@@ -88,6 +89,14 @@ public sealed partial class DesktopAdMediation : IAdMediation, IDisposable
 
     public void ShowMediationDebugger() => Views.Debugger.Open();
 
+    public void ShowCreativeDebugger() => Views.Creatives.Open();
+
+    /// <summary>
+    /// The key that opens the creative debugger while an ad is on screen, once the app has enabled it: the
+    /// desktop's stand-in for the shake a phone's creative debugger answers to.
+    /// </summary>
+    public const Engine.Input.Key CreativeDebuggerKey = Engine.Input.Key.F2;
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -108,6 +117,7 @@ public sealed partial class DesktopAdMediation : IAdMediation, IDisposable
     {
         _timers.Run(Now);
         TickBanners();
+        if (_creativeDebugger && Engine.Input.Input.GetKeyDown(CreativeDebuggerKey) && CreativeEntries().Any(e => e.OnScreen)) Views.Creatives.Open();
         _views?.Tick(Now);
     }
 
@@ -172,6 +182,36 @@ public sealed partial class DesktopAdMediation : IAdMediation, IDisposable
     {
         if (_verbose) EngineLog.Info("[Ads] " + message);
     }
+
+    /// <summary>
+    /// What the creative debugger lists, banner, interstitial, rewarded: the ad of each format on screen now,
+    /// else the last one shown in this run; a format never shown is left out.
+    /// </summary>
+    internal IReadOnlyList<ShownAd> CreativeEntries()
+    {
+        var entries = new List<ShownAd>();
+        foreach (var format in new[] { AdFormat.Banner, AdFormat.Interstitial, AdFormat.Rewarded })
+        {
+            var last = _lastShown.GetValueOrDefault(format);
+            (AdCallbackInfo? Ad, Creative? Creative) now = default;
+            if (format == AdFormat.Banner)
+            {
+                if (_banners.Values.FirstOrDefault(b => b.Created && b.Visible && b.Ad != null) is { } banner) now = (banner.Ad, banner.Creative);
+            }
+            else if (_onScreen is { } unit && unit.Format == format) now = (unit.Ad, unit.Creative);
+            if (now.Ad != null) entries.Add(new ShownAd(format, now.Ad, now.Creative, last?.ShownAt ?? Now, true));
+            else if (last != null) entries.Add(last);
+        }
+        return entries;
+    }
+
+    /// <summary>Real time now, as the creative debugger measures how long ago an ad was shown.</summary>
+    internal double RealNow => Now;
+
+    void RememberShown(string format, AdCallbackInfo ad, Creative? creative) => _lastShown[format] = new ShownAd(format, ad, creative, Now, false);
+
+    /// <summary>One ad for the creative debugger: its format, what the network told of it, its creative, when it went on screen and whether it is there now.</summary>
+    internal sealed record ShownAd(string Format, AdCallbackInfo Ad, Creative? Creative, double ShownAt, bool OnScreen);
 
     /// <summary>A snapshot of the service for the debugger screen.</summary>
     internal DebuggerSnapshot Snapshot() => new(Configuration, _starting, _sdkKey, _userId != null, _hasUserConsent, _ageRestricted, _muted,

@@ -103,7 +103,7 @@ public sealed class AdvertisingLaunchTests : IDisposable
     }
 
     [Fact]
-    public void TheDebugPanelsAdOptions_HideAndShowTheBanner_AndShowAReadyInterstitialAndALoadedRewardedVideo()
+    public void TheDebugPanelsAdOptions_HideAndShowTheBanner_AndShowAReadyInterstitialALoadedRewardedVideoAndTheNetworksScreens()
     {
         using var game = Launch(showAfterReward: false, out var ads);
         PlayPerfectly(game);
@@ -127,5 +127,7 @@ public sealed class AdvertisingLaunchTests : IDisposable
         Assert.True(game.StepUntil(() => ads.Calls.Contains("ShowRewardedAd test-rewarded-unit null null"), 2));
         options.ShowMediationDebugger();
         Assert.Equal("ShowMediationDebugger", ads.Calls[^1]);
+        options.ShowCreativeDebugger();
+        Assert.Equal("ShowCreativeDebugger", ads.Calls[^1]);
     }
 }

@@ -19,7 +19,7 @@ namespace App.Tests.EndToEnd;
 /// <summary>
 /// The in-scene ads in the launched program, as the window runs it: the desktop ad network and in-game SDK
 /// seeded with 1, an install from "sandbox_ads_int" (in-scene ads from level 4), at the window's frame rate.
-/// The play is written to tests/replays/sceneads_levels_01-04.jsonl with GAME_WRITE_REPLAYS=1, for the
+/// The play is written to tests/replays/sceneads_levels_01-05.jsonl with GAME_WRITE_REPLAYS=1, for the
 /// window (<c>--fixed-step --seed 1 --install-source sandbox_ads_int --region US</c>).
 /// </summary>
 public sealed class InSceneAdsLaunchTests : IDisposable

@@ -1,13 +1,16 @@
+using CardsCollections;
 using DeZidazo.Core.UI.Debugging;
 using DeZidazo.IO;
 using DeZidazo.IO.Debugging.UI;
 using Engine.Core;
 using Engine.Debugging;
 using Engine.Services;
+using Game.Tests.Collections;
 using Game.Tests.Support;
 using Gameplay;
 using Gameplay.Skins;
 using LevelEditor;
+using Newtonsoft.Json.Linq;
 using UI;
 
 namespace Game.Tests.LevelEditor;
@@ -125,7 +128,7 @@ public sealed class DebugOptionsTests
     }
 
     [Fact]
-    public void TheDisplayAndBandOptions_ActOnTheGameScenesObjects_AndTheWaitingOnesSaySo()
+    public void TheDisplayBandShopAndHintOptions_ActOnTheGameScenesObjects()
     {
         using var scene = new FlowScene();
         var options = new DebugOptions();
@@ -148,8 +151,51 @@ public sealed class DebugOptionsTests
         options.Add100Hints();
         Assert.Equal(100, scene.Container.Resolve<HintButton>().Data.count);
         Assert.Contains("\"count\": 100", File.ReadAllText(Persistence.Filepath), StringComparison.Ordinal);
-        options.CompleteCollections();
-        Assert.Contains(scene.T.Log.Entries, e => e.Message.Contains("CompleteCollections does nothing: this build has no"));
+    }
+
+    [Fact]
+    public void CompleteCollections_OpensEveryCardWithItsRedDot_InTheCollectionsOwnRecord_AndShowsNoAwardWindow()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "debug-collections-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int cards;
+            using (var scene = FlowScene.Launch(new FlowSceneOptions { DataDirectory = data }))
+            {
+                var collections = scene.Collections();
+                var all = collections.Model.Collections.SelectMany(c => c.Cards).ToArray();
+                cards = all.Length;
+                Assert.DoesNotContain(all, c => c.IsOpened);
+                Assert.False(collections.OpenButton!.RedDot!.IsShown);
+
+                new DebugOptions().CompleteCollections();
+                scene.Wait(1);
+                Assert.All(all, c => Assert.True(c.IsOpened && c.NotificationEnabled));
+                Assert.True(collections.OpenButton.RedDot.IsShown);
+                CommonWindow?[] windows =
+                [
+                    collections.CollectionsUnlockedWindow, collections.TutorialWindow, collections.CollectionsWindow, collections.CollectionWindow,
+                    collections.CardAchievedWindow, collections.LastCardAchievedWindow, collections.CardWindow,
+                ];
+                Assert.All(windows, w => Assert.False(w!.IsOpened));
+                Assert.Empty(scene.CollectionEvents());
+                // The open and award rules' own fields stay as they were.
+                Assert.False(collections.Model.Data.IsFirstCollectionDone);
+
+                var saved = JObject.Parse(File.ReadAllText(Persistence.Filepath))[CollectionsModel.DataBlockKey]!;
+                var savedCards = saved["collections_list"]!.SelectMany(c => c["achieved_cards_list"]!).ToArray();
+                Assert.Equal(cards, savedCards.Length);
+                Assert.All(savedCards, c => Assert.False((bool)c["notification_showed"]!));
+                Assert.Empty(scene.T.Log.Problems);
+            }
+            using var again = FlowScene.Launch(new FlowSceneOptions { SavedLevelIndex = null, DataDirectory = data });
+            Assert.Equal(cards, again.Collections().Model.OpenedCards().Length);
+            Assert.All(again.Collections().Model.Collections.SelectMany(c => c.Cards), c => Assert.True(c.NotificationEnabled));
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Testing;
 using Sdk.Ads;
+using Sdk.Ads.Desktop;
 
 namespace Framework.Tests.Sdk.Ads;
 
@@ -55,5 +56,58 @@ public sealed class AdNetworkSettingsTests
         Assert.Contains("Interstitial  inter-unit", body);
         Assert.Contains("loads 1, filled 1, failed 0, shown 0", body);
         Assert.DoesNotContain("test-key", body);
+    }
+
+    static string CreativeDebuggerText() => string.Join("\n", Runtime.Current.FindObjectsOfType<Engine.UI.Text>()
+        .Where(x => x.GameObject.ActiveInHierarchy && x.Transform.Root.Name == "Ad Creative Debugger").Select(x => x.Value));
+
+    static Engine.UI.Button CreativeDebuggerClose() => AdNetworkHarness.Find<Engine.UI.Button>("Close Button", "Card")!;
+
+    [Fact]
+    public void TheCreativeDebuggerListsEachFormatsAdOnScreenOrLastShown_NeverTheKey_AndItsKeyOpensItOverAnAdOnlyWhenEnabled()
+    {
+        using var h = new AdNetworkHarness();
+        var input = h.Runtime.Runtime.Input;
+        h.Network.SetCreativeDebuggerEnabled(true);
+        input.PressKey(DesktopAdMediation.CreativeDebuggerKey);
+        h.Runtime.Step();
+        Assert.Equal("", CreativeDebuggerText()); // no ad on screen: the key does nothing
+        h.Network.ShowCreativeDebugger();
+        Assert.Contains("No ad has been on screen in this run yet.", CreativeDebuggerText());
+        CreativeDebuggerClose().Press();
+        Assert.Equal("", CreativeDebuggerText());
+
+        h.Network.CreateBanner(AdNetworkHarness.Banner, BannerPosition.BottomCenter);
+        h.Network.ShowBanner(AdNetworkHarness.Banner);
+        h.StepUntil("Loaded banner-unit");
+        h.Network.LoadInterstitial(AdNetworkHarness.Inter);
+        h.StepUntil("Loaded inter-unit");
+        h.Network.ShowInterstitial(AdNetworkHarness.Inter, "level_win", null);
+        h.Runtime.Step();
+
+        h.Network.SetCreativeDebuggerEnabled(false);
+        input.PressKey(DesktopAdMediation.CreativeDebuggerKey);
+        h.Runtime.Step();
+        Assert.Equal("", CreativeDebuggerText());
+        h.Network.SetCreativeDebuggerEnabled(true);
+        input.PressKey(DesktopAdMediation.CreativeDebuggerKey);
+        h.Runtime.Step();
+        var shown = CreativeDebuggerText();
+        Assert.Contains("Banner - on screen", shown);
+        Assert.Contains("Interstitial - on screen", shown);
+        Assert.Contains("Placement: level_win", shown);
+        Assert.Matches("Creative id: interstitial_[a-z_]+\n", shown);
+        Assert.Matches("Network: Net [AB]\n", shown);
+        Assert.Contains("Ad unit: inter-unit", shown);
+        Assert.DoesNotContain("test-key", shown);
+        Assert.DoesNotContain("Rewarded", shown); // never shown, so not listed
+        CreativeDebuggerClose().Press();
+
+        h.Runtime.Steps(10);
+        h.PressClose();
+        h.Runtime.Steps(5);
+        h.Network.ShowCreativeDebugger();
+        Assert.Contains("Interstitial - last shown 1 s ago", CreativeDebuggerText());
+        Assert.Contains("Placement: level_win", CreativeDebuggerText());
     }
 }
