@@ -48,7 +48,9 @@ public sealed class AnalyticsLaunchTests : IDisposable
         Assert.Equal("tech_data", first[0].Event);
         Assert.All(second.Where(e => e.Event == "technical"), e => Assert.DoesNotContain("first", Step(e.Parameters)));
 
-        var afterStartUp = second.SkipWhile(e => e.Event is "technical" or "tech_data").Select(e => e.Event).ToArray();
+        // Ad revenue is paid from a worker thread, so its events fall wherever its answer lands.
+        var afterStartUp = second.SkipWhile(e => e.Event is "technical" or "tech_data").Select(e => e.Event)
+            .Where(e => e is not ("purchase" or "ad_impression" or "ad_revenue")).ToArray();
         // Level 1 is a tutorial level: its tutorial step follows the start.
         Assert.Equal(["level_finish", "level_start", "tutorial"], afterStartUp);
         var left = second.Single(e => e.Event == "level_finish").Parameters;
