@@ -19,7 +19,8 @@ namespace Sdk.Review;
 public sealed class ReviewSheet : Behaviour
 {
     const float SheetHeight = 860f;
-    const int SortOrder = 1000;
+    const int SortOrder = 30005; // the store's sheet is the system's, over the app and its banner (30000), which hid its buttons
+    const float SheetWidth = 1080f; // the portrait frame's width; on a wide window the sheet stays a phone-sized card
 
     static readonly Color Accent = new(0.09f, 0.45f, 0.86f);
     static readonly Color Ink = new(0.13f, 0.14f, 0.17f);
@@ -111,7 +112,7 @@ public sealed class ReviewSheet : Behaviour
         _dim.Alpha = 0f;
         _dim.DoFade(0.5f, 0.25f).SetUpdate(true);
 
-        _sheet = Rect(root, "Sheet", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, -SheetHeight), new Vector2(0f, SheetHeight), new Vector2(0.5f, 0f));
+        _sheet = Rect(root, "Sheet", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -SheetHeight), new Vector2(SheetWidth, SheetHeight), new Vector2(0.5f, 0f));
         // The lower corners run off the screen so only the top ones show round.
         var face = Fill(Rect(_sheet, "Face", Vector2.Zero, Vector2.One, new Vector2(0f, -30f), new Vector2(0f, 60f)), Color.White);
         face.GameObject.AddComponent<UiRoundedCorners>().Radius = 56f;

@@ -166,7 +166,9 @@ internal sealed class FullscreenAdView
         var area = c != null
             ? AdUi.Contain(0, 0, w, h, c.Width / (float)c.Height)
             : AdUi.Contain(w * 0.1f, h * 0.15f, w * 0.8f, h * 0.7f, 9f / 16f);
-        float u = Math.Max(area.W / 1080f, 0.45f);
+        // The chrome scales with the creative, so on a short window it keeps the portrait proportions
+        // instead of growing over the creative's own labels.
+        float u = area.W / 1080f;
         if (c != null)
         {
             AdUi.Place(_creative, area.X, area.Y, area.W, area.H);
@@ -193,5 +195,8 @@ internal sealed class FullscreenAdView
         float barW = Math.Min(area.W - 2 * margin, 900 * u), barH = 150 * u;
         AdUi.Place(_bar, area.X + (area.W - barW) / 2, area.Y + 80 * u, barW, barH);
         AdUi.Size(_barText, 44 * u);
+        _barText.AutoSize = true; // the longer caption ("Reward earned! ...") shrinks rather than running out of the bar
+        _barText.MinSize = 20 * u;
+        _barText.MaxSize = 44 * u;
     }
 }
