@@ -50,9 +50,17 @@ public static class SpongeTemplates
         {
             try
             {
-                Vector2[] outline = [new(-1.4f, -0.9f), new(1.4f, -0.9f), new(1.4f, 0.9f), new(-1.4f, 0.9f)];
-                var mesh = MeshBuilder.ExtrudeOutline(outline, 0.8f, 0.2f, MeshStep, rimSegments: 6, topSubMesh: true,
-                    cornerRadius: 0.3f, detailedBottom: false, wallRows: 1, capStep: TopStep);
+                // The rounded rectangle takes the fillet's way; the 128-point ellipse an outline of the density the shipped
+                // ones have, so the code a real sponge runs has run (and been compiled) before a level starts.
+                Vector2[] corners = [new(-1.4f, -0.9f), new(1.4f, -0.9f), new(1.4f, 0.9f), new(-1.4f, 0.9f)];
+                var ellipse = new Vector2[128];
+                for (int i = 0; i < ellipse.Length; i++)
+                {
+                    float a = MathF.Tau * i / ellipse.Length;
+                    ellipse[i] = new Vector2(1.5f * MathF.Cos(a), 1.1f * MathF.Sin(a));
+                }
+                BuildSpongeMesh(new SpongeBody(default, corners, 0.8f, 0.2f, 0.3f));
+                var mesh = BuildSpongeMesh(new SpongeBody(default, ellipse, 0.8f, 0.2f, 0f));
                 var weld = MeshWelding.BuildGroups(mesh.Vertices);
                 mesh.RecalculateNormals(weld);
                 var normals = new WeldedNormals(mesh, weld);
@@ -126,22 +134,28 @@ public static class SpongeTemplates
         lock (SpongeMeshes)
         {
             if (SpongeMeshes.TryGetValue(outline, out var cached)) return cached;
-            // The detail goes where bands squeeze and the camera looks: the top and the rims. The bottom lies on
-            // the table, never seen and never hit by a ray; a band's squeeze moves each vertical line of the wall
-            // as a whole (its bell is across the band, and its pinch is proportional to the height), so one row
-            // of quads shapes the wall exactly.
-            var mesh = MeshBuilder.ExtrudeOutline(outline.Points, outline.Thickness, outline.RoundingRadius, MeshStep,
-                rimSegments: 6, topSubMesh: true, cornerRadius: outline.CornerRadius, detailedBottom: false, wallRows: 1, capStep: TopStep);
-            var v = mesh.Vertices;
-            EvenSideTexture(mesh, outline);
-            var down = new Vector3(0f, outline.Thickness / 2f, 0f);
-            for (int i = 0; i < v.Length; i++) v[i] -= down;
-            mesh.Vertices = v;
-            mesh.RecalculateBounds();
-            mesh.Name = "Sponge " + outline.Type;
+            var mesh = BuildSpongeMesh(outline);
             SpongeMeshes[outline] = mesh;
             return mesh;
         }
+    }
+
+    static Mesh BuildSpongeMesh(SpongeBody outline)
+    {
+        // The detail goes where bands squeeze and the camera looks: the top and the rims. The bottom lies on
+        // the table, never seen and never hit by a ray; a band's squeeze moves each vertical line of the wall
+        // as a whole (its bell is across the band, and its pinch is proportional to the height), so one row
+        // of quads shapes the wall exactly.
+        var mesh = MeshBuilder.ExtrudeOutline(outline.Points, outline.Thickness, outline.RoundingRadius, MeshStep,
+            rimSegments: 6, topSubMesh: true, cornerRadius: outline.CornerRadius, detailedBottom: false, wallRows: 1, capStep: TopStep);
+        var v = mesh.Vertices;
+        EvenSideTexture(mesh, outline);
+        var down = new Vector3(0f, outline.Thickness / 2f, 0f);
+        for (int i = 0; i < v.Length; i++) v[i] -= down;
+        mesh.Vertices = v;
+        mesh.RecalculateBounds();
+        mesh.Name = "Sponge " + outline.Type;
+        return mesh;
     }
 
     // The side's texture runs (distance around / perimeter, height / thickness), which stretches the sponge's

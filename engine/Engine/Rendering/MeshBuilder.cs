@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Engine.Mathematics;
 
@@ -205,6 +206,7 @@ public static partial class MeshBuilder
 
         public int Count => _v.Count;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public int Vertex(Vector3 p, Vector3 n, Vector2 uv, Vector2? uv2 = null)
         {
             _v.Add(p); _n.Add(n); _uv.Add(uv); _uv2.Add(uv2 ?? uv);
@@ -213,6 +215,7 @@ public static partial class MeshBuilder
 
         public void NextSubMesh() => _subs.Add(new List<int>());
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Triangle(int a, int b, int c)
         {
             var face = Vector3.Cross(_v[b] - _v[a], _v[c] - _v[a]);
@@ -223,6 +226,7 @@ public static partial class MeshBuilder
         }
 
         /// <summary>Adds a consistently wound surface: all triangles keep one winding, the one most of them agree with their normals on.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void TrianglesVoted(List<int> tris)
         {
             int agree = 0;
@@ -261,6 +265,7 @@ public static partial class MeshBuilder
                 for (int t = 0; t < s.Count; t += 3) (s[t + 1], s[t + 2]) = (s[t + 2], s[t + 1]);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public Mesh ToMesh(string name)
         {
             var mesh = new Mesh(name) { Vertices = _v.ToArray(), Normals = _n.ToArray(), Uv = _uv.ToArray(), Uv2 = _uv2.ToArray() };
