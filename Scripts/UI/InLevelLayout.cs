@@ -28,8 +28,9 @@ public static class InLevelLayout
     public static UIController Build(GameModeUIConfig? modeConfig)
     {
         var canvasObject = new GameObject("UI", typeof(RectTransform)) { Layer = LayerMask.NameToLayer("UI") };
-        // Scaled by the height, as the camera's view is, so a wide window keeps the portrait layout beside the sponge.
-        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        // Scaled by the height in a wide window, as the camera's view is, so the portrait layout stays beside the
+        // sponge; by the width in a window narrower than portrait, so the top row keeps apart.
+        canvasObject.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 10;
         var ui = canvasObject.AddComponent<UIController>();

@@ -15,11 +15,11 @@ internal static class OfferWindowLayout
 {
     public static readonly Color ButtonOff = new(0.72f, 0.74f, 0.79f);
 
-    /// <summary>A canvas over the level's display for windows and overlays, scaled by the height as the display is.</summary>
+    /// <summary>A canvas over the level's display for windows and overlays, scaled as the display is.</summary>
     public static Canvas Canvas(string name, int sortOrder)
     {
         var go = new GameObject(name, typeof(RectTransform)) { Layer = LayerMask.NameToLayer("UI") };
-        go.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        go.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;

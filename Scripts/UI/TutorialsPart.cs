@@ -22,7 +22,7 @@ public sealed class TutorialsPart : ScenePart
     public override void Build(ScenePartBuild build)
     {
         var canvasObject = new GameObject("Tutorial", typeof(RectTransform)) { Layer = LayerMask.NameToLayer("UI") };
-        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+        canvasObject.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand; // as the level's display
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;

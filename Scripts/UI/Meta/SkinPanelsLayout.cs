@@ -434,18 +434,15 @@ public static class SkinPanelsLayout
     static RectTransform Root(string name, int sortOrder)
     {
         var go = new GameObject(name, typeof(RectTransform)) { Layer = LayerMask.NameToLayer("UI") };
-        go.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        // The whole portrait frame stays inside any window shape, so no card runs off a wide or short window.
+        go.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         go.AddComponent<Canvas>().SortOrder = sortOrder;
         return (RectTransform)go.Transform;
     }
 
-    // The stage pill sits among the level's display, so it scales by the height as that display does; scaled
-    // by the width as well, a wide window made it cover the level number.
     static RectTransform SafeRoot(string name, int sortOrder)
     {
-        var root = Root(name, sortOrder);
-        root.GameObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1f;
-        var safe = UiKit.Stretch(root, "SafeArea");
+        var safe = UiKit.Stretch(Root(name, sortOrder), "SafeArea");
         safe.GameObject.AddComponent<SafeArea>();
         return safe;
     }

@@ -9,7 +9,7 @@ namespace App.Tests.EndToEnd;
 
 /// <summary>
 /// The windows a player must answer, launched at many window shapes: the consent window, the consent
-/// platform's first layer and its choices, the settings popup and the store's review sheet each lie whole
+/// platform's first layer and its choices, the settings popup, the skins shop and the store's review sheet each lie whole
 /// inside the window, with every button the player needs to press.
 /// </summary>
 public sealed class WindowShapeLaunchTests : IDisposable
@@ -71,6 +71,20 @@ public sealed class WindowShapeLaunchTests : IDisposable
         foreach (var name in new[] { SettingsLayout.Close, SettingsLayout.Sound, SettingsLayout.Vibration, SettingsLayout.Privacy, SettingsLayout.Terms, SettingsLayout.Gdpr })
             Inside(card.Find(name)!, "the settings " + name);
         game.Tap((RectTransform)card.Find(SettingsLayout.Close)!);
+
+        // The level number stays clear of the skin stage pill above it.
+        var level = ((RectTransform)display.LevelTextArea!.Transform).WorldRect;
+        var pill = game.Runtime.FindObjectsOfType<UI.Meta.SkinMainProgressPanel>().Single(p => p.GameObject.ActiveInHierarchy);
+        Assert.True(((RectTransform)pill.Transform).WorldRect.YMin >= level.YMax - level.Height * 0.25f, "the skin stage pill covers the level number");
+
+        var shopButton = game.Runtime.FindObjectsOfType<UI.Meta.SkinsShopButton>().Single();
+        Inside(shopButton.Transform, "the skins shop button");
+        game.Tap((RectTransform)shopButton.sbjButton!.Transform);
+        game.Wait(0.6);
+        var shop = game.Runtime.FindObjectsOfType<UI.Meta.SkinsShopPanel>(includeInactive: true).Single().Transform.Find("Card")!;
+        Inside(shop, "the skins shop card");
+        foreach (var name in new[] { "Title", "Close", "Entries" }) Inside(shop.Find(name)!, "the skins shop's " + name);
+        game.Tap((RectTransform)shop.Find("Close")!);
 
         var review = ReviewSheet.Open(StoreListing.Load(), _ => { });
         game.Wait(0.6);
