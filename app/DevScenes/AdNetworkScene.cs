@@ -25,7 +25,7 @@ public static class AdNetworkScene
     {
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvasObject = new GameObject("Canvas", typeof(RectTransform));
-        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        canvasObject.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand; // the buttons stay clear of the banner on a short window
         var root = canvasObject.AddComponent<Canvas>().Transform;
         Fill(Stretch(root, "Background"), Color.White).GameObject.AddComponent<UiGradient>()
             .SetKeys(new Color(0.40f, 0.66f, 0.76f), new Color(0.26f, 0.46f, 0.60f));

@@ -47,9 +47,12 @@ internal static class FirstLayerView
         var choices = Stretch(sheet, "Choices");
         choices.GameObject.SetActive(false);
         var toggles = new List<(CmpServiceConsent Service, Toggle Toggle)>();
+        // The rows share the room between the title and the accept button, so no number of services runs under it.
+        const float rowsTop = 180f, rowsBottom = 1180f - (420f + 75f + 30f);
+        float pitch = MathF.Min(130f, (rowsBottom - rowsTop) / Math.Max(1, services.Count));
         for (int i = 0; i < services.Count; i++)
         {
-            var row = Box(choices, "Service " + services[i].Name, new Vector2(0.5f, 1), new Vector2(0, -250 - i * 130), new Vector2(940, 110));
+            var row = Box(choices, "Service " + services[i].Name, new Vector2(0.5f, 1), new Vector2(0, -rowsTop - pitch * (i + 0.5f)), new Vector2(940, pitch - 20f));
             Fill(row, new Color(1f, 1f, 1f), 30f);
             Label(Box(row, "Name", new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(620, 90)), services[i].Name, 44, Ink, TextAnchor.MiddleLeft);
             toggles.Add((services[i], Switch(row, services[i].Status)));

@@ -439,9 +439,13 @@ public static class SkinPanelsLayout
         return (RectTransform)go.Transform;
     }
 
+    // The stage pill sits among the level's display, so it scales by the height as that display does; scaled
+    // by the width as well, a wide window made it cover the level number.
     static RectTransform SafeRoot(string name, int sortOrder)
     {
-        var safe = UiKit.Stretch(Root(name, sortOrder), "SafeArea");
+        var root = Root(name, sortOrder);
+        root.GameObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = 1f;
+        var safe = UiKit.Stretch(root, "SafeArea");
         safe.GameObject.AddComponent<SafeArea>();
         return safe;
     }

@@ -19,6 +19,9 @@ public sealed class DebugPanel : Behaviour
     /// <summary>The key that opens and closes the panel.</summary>
     public const Key ToggleKey = Key.F1;
 
+    // Where the sheet's top sits, as a share of the window's height: 640 reference pixels under the top of a 1920 one.
+    const float SheetTop = 1f - 640f / 1920f;
+
     RectTransform? _sheet;
     OptionsPanel? _options;
     DebugPanelRegistry? _registry;
@@ -72,7 +75,7 @@ public sealed class DebugPanel : Behaviour
     static DebugPanel Build()
     {
         var root = new GameObject("Debug Panel", typeof(RectTransform)) { Layer = Math.Max(0, LayerMask.NameToLayer("UI")) };
-        root.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         Runtime.Current.Scenes.KeepAcrossLoads(root);
@@ -83,8 +86,10 @@ public sealed class DebugPanel : Behaviour
         var (tabButton, _) = PanelUi.Button(tab, "DEBUG", 28f, new Color(0.09f, 0.10f, 0.14f, 0.7f));
         tabButton.OnClick.AddListener(panel.Toggle);
 
-        // The lower part of the screen, so the level above it stays in sight, clear of the banner under it.
-        var sheet = PanelUi.Inset(root.Transform, "Sheet", 24f, 200f, 24f, 640f);
+        // The lower two thirds of the screen, so the level above it stays in sight, clear of the banner under it;
+        // its top follows the window's height, so a short window still shows rows under the tabs.
+        var sheet = PanelUi.Inset(root.Transform, "Sheet", 24f, 200f, 24f, 0f);
+        sheet.AnchorMax = new Vector2(1f, SheetTop);
         panel._options = OptionsPanel.Create(sheet, "Options");
         var close = PanelUi.Rect(sheet, "Close");
         close.Set(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0f, 84f), new Vector2(150f, 64f), new Vector2(1f, 1f));

@@ -25,7 +25,9 @@ internal static class DebugWindowLayout
     public static Parts Frame(string name)
     {
         var go = new GameObject(name, typeof(RectTransform)) { Layer = UiLayer };
-        go.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
+        // Everything hangs on the window's edges around a scrolling view, so a blend of width and height
+        // fits any shape and keeps the text larger on a wide window than the whole portrait frame would.
+        go.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = DebugWindow<ContentWindow>.DefaultSortOrder;
         Runtime.Current.Scenes.KeepAcrossLoads(go);
