@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Engine.Imaging;
@@ -44,6 +45,9 @@ public static class PngCodec
     }
 
     /// <summary>Decodes a PNG into RGBA, top row first; throws <see cref="InvalidDataException"/> on files it cannot read.</summary>
+    // Pictures are decoded at start-up and at level starts, a few calls each: compiled fully optimized at once, as
+    // tiered compilation would leave these byte loops in their slow first form exactly then.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PngImage Decode(ReadOnlySpan<byte> data)
     {
         if (data.Length < 8 || !data[..8].SequenceEqual(Signature)) throw new InvalidDataException("Not a PNG file.");
@@ -117,6 +121,7 @@ public static class PngCodec
         return new PngImage(width, height, rgba);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Unfilter(int filter, byte[] cur, byte[] prev, int bpp)
     {
         switch (filter)
@@ -140,8 +145,15 @@ public static class PngCodec
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void WriteRow(byte[] row, Span<byte> dst, int width, int colorType, int depth, byte[]? palette, byte[]? trns)
     {
+        // 8-bit RGBA, most of the game's pictures, is already what the row holds.
+        if (colorType == 6 && depth == 8)
+        {
+            row.AsSpan(0, width * 4).CopyTo(dst);
+            return;
+        }
         int step = depth == 16 ? 2 : 1;
         for (int x = 0; x < width; x++)
         {
