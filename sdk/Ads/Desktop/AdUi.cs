@@ -51,6 +51,16 @@ internal static class AdUi
         return image;
     }
 
+    /// <summary>A button of a fill and a white caption under a parent; returns its rectangle and caption.</summary>
+    public static (RectTransform Rect, Button Button, Text Caption) CaptionButton(Transform parent, string name, string caption, Color fill, float radius, Action onClick, string captionName = "Text")
+    {
+        var rt = Child(parent, name);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = Fill(rt, fill, radius);
+        button.OnClick.AddListener(onClick);
+        return (rt, button, Label(Stretched(rt, captionName), caption, Color.White));
+    }
+
     public static Text Label(RectTransform rt, string value, Color color, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = rt.GameObject.AddComponent<Text>();

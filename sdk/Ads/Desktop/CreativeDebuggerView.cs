@@ -43,12 +43,7 @@ internal sealed class CreativeDebuggerView
         for (int i = 0; i < Rows; i++) _rows[i] = MakeRow(i);
         _empty = AdUi.Child(_card, "Nothing Shown");
         _emptyText = AdUi.Label(_empty, "No ad has been on screen in this run yet.", AdUi.Ink, bold: false);
-        _close = AdUi.Child(_card, "Close Button");
-        var image = AdUi.Fill(_close, new Color(0.25f, 0.45f, 0.85f), radius: 36f);
-        var button = _close.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(Close);
-        _closeText = AdUi.Label(AdUi.Stretched(_close, "Text"), "Close", Color.White);
+        (_close, _, _closeText) = AdUi.CaptionButton(_card, "Close Button", "Close", new Color(0.25f, 0.45f, 0.85f), 36f, Close);
         _canvas.GameObject.SetActive(false);
     }
 

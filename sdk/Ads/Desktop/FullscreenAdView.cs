@@ -54,12 +54,7 @@ internal sealed class FullscreenAdView
         AdUi.Fill(_chip, AdUi.Amber, radius: 20f, raycast: false);
         _chipText = AdUi.Label(AdUi.Stretched(_chip, "Text"), "Test Ad", AdUi.Ink);
 
-        _close = AdUi.Child(_root, "Close Button");
-        var closeImage = AdUi.Fill(_close, new Color(0f, 0f, 0f, 0.6f), radius: 60f);
-        _closeButton = _close.GameObject.AddComponent<Button>();
-        _closeButton.TargetGraphic = closeImage;
-        _closeButton.OnClick.AddListener(() => _onClose?.Invoke());
-        _closeText = AdUi.Label(AdUi.Stretched(_close, "Cross"), "×", Color.White);
+        (_close, _closeButton, _closeText) = AdUi.CaptionButton(_root, "Close Button", "×", new Color(0f, 0f, 0f, 0.6f), 60f, () => _onClose?.Invoke(), "Cross");
 
         _wait = AdUi.Child(_root, "Close Countdown");
         AdUi.Fill(_wait, new Color(0f, 0f, 0f, 0.45f), radius: 60f, raycast: false);

@@ -29,12 +29,7 @@ internal sealed class MediationDebuggerView
         _titleText = AdUi.Label(_title, "Ad network debugger", AdUi.Ink);
         _body = AdUi.Child(_card, "Body");
         _bodyText = AdUi.Label(_body, "", AdUi.Ink, bold: false, alignment: TextAnchor.UpperLeft);
-        _close = AdUi.Child(_card, "Close Button");
-        var image = AdUi.Fill(_close, new Color(0.25f, 0.45f, 0.85f), radius: 36f);
-        var button = _close.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(Close);
-        _closeText = AdUi.Label(AdUi.Stretched(_close, "Text"), "Close", Color.White);
+        (_close, _, _closeText) = AdUi.CaptionButton(_card, "Close Button", "Close", new Color(0.25f, 0.45f, 0.85f), 36f, Close);
         _canvas.GameObject.SetActive(false);
     }
 
