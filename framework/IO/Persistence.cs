@@ -14,6 +14,8 @@ namespace DeZidazo.IO;
 /// aside under a new name before the store starts from an empty document, a record that cannot be read is
 /// kept aside and replaced by its default, and a save that cannot be written is logged once while play goes
 /// on in memory and the next save tries again. Nothing is written over a file this run did not read.
+/// Records saved during a frame's update go into the document at once, and the file is written once at the
+/// frame's end, so a win that saves six records costs one write instead of six.
 /// </summary>
 public static partial class Persistence
 {
@@ -109,25 +111,52 @@ public static partial class Persistence
         else StartAfresh(state, path, "unreadable");
     }
 
-    /// <summary>Writes one registered record into the document and rewrites the file; true when the file was written.</summary>
+    /// <summary>
+    /// Writes one registered record into the document and rewrites the file; true when the file was written.
+    /// During a frame's update the file is written at the frame's end, together with the frame's other saves;
+    /// the answer then says whether saves are reaching the disk (see <see cref="IsSaveFailing"/>).
+    /// </summary>
     public static bool Save(DataBlock dataBlock)
     {
         DataBlocks.UpdateJsonFromDataBlock(dataBlock);
-        return SaveJsonDataBlocks();
+        return WriteNowOrAtFrameEnd();
     }
 
-    /// <summary>Writes several registered records into the document, then rewrites the file once.</summary>
+    /// <summary>Writes several registered records into the document, then rewrites the file once (at the frame's end during a frame).</summary>
     public static bool Save(DataBlock[] dataBlocks)
     {
         DataBlocks.UpdateJsonFromDataBlocks(dataBlocks);
-        return SaveJsonDataBlocks();
+        return WriteNowOrAtFrameEnd();
     }
 
-    /// <summary>Replaces only the selected properties ("a" or "a.b", by declared JSON names) of the stored record, then rewrites the file.</summary>
+    /// <summary>Replaces only the selected properties ("a" or "a.b", by declared JSON names) of the stored record, then rewrites the file (at the frame's end during a frame).</summary>
     public static bool Save(DataBlock dataBlock, params string[] propertiesSelectors)
     {
         DataBlocks.UpdateJsonFromDataBlock(dataBlock, propertiesSelectors);
+        return WriteNowOrAtFrameEnd();
+    }
+
+    /// <summary>True while a save of this frame waits for the frame's end to reach the file.</summary>
+    public static bool IsWritePending => S.WritePending;
+
+    /// <summary>Writes a save that waits for the frame's end now, for code that reads the file itself; true when nothing is left waiting.</summary>
+    public static bool WritePendingNow()
+    {
+        var state = S;
+        if (!state.WritePending) return true;
+        state.WritePending = false;
         return SaveJsonDataBlocks();
+    }
+
+    // Between the frame's early systems and its end, saves only mark the document for the one write at the
+    // end; before and after (start-up, scene loads, pause, quit) they write at once.
+    static bool WriteNowOrAtFrameEnd()
+    {
+        var state = S;
+        if (!state.InFrame) return SaveJsonDataBlocks();
+        if (state.MemoryOnly) return false;
+        state.WritePending = true;
+        return !IsSaveFailing;
     }
 
     /// <summary>
@@ -137,6 +166,7 @@ public static partial class Persistence
     public static bool SaveJsonDataBlocks()
     {
         var state = S;
+        state.WritePending = false;
         if (state.MemoryOnly) return false;
         state.SaveAttempted = true;
         if (state.Filepath is not { } path || state.WriteBlocked != null || !state.Loaded && File.Exists(path))
@@ -279,8 +309,15 @@ public static partial class Persistence
 
         public readonly List<Action> AfterWrite = new();
 
+        /// <summary>Inside a frame's update, where saves wait for the frame's end.</summary>
+        public bool InFrame;
+
+        /// <summary>A save of this frame has not reached the file yet.</summary>
+        public bool WritePending;
+
         public State()
         {
+
             Configuration = RuntimeResourceContainer.PersistenceConfiguration ?? throw new InvalidOperationException(
                 "The persistence settings asset " + RuntimeResourceContainer.PathToPersistenceConfig + " is missing; the save store cannot start.");
             Filename = Configuration.Filename ?? "";
@@ -288,6 +325,22 @@ public static partial class Persistence
             else PathProblem = "The persistence settings (" + RuntimeResourceContainer.PathToPersistenceConfig + ") give " +
                                (string.IsNullOrWhiteSpace(Filename) ? "no file name" : "a file name that is not a plain file name inside the data folder") +
                                "; set Filename to the save file's name.";
+            var runtime = Runtime.Current;
+            runtime.EarlyUpdate += BeginFrame;
+            runtime.EndOfFrame += EndFrame;
+        }
+
+        // A frame that ended early (an exception past the frame's end) leaves its write to the next frame's start.
+        void BeginFrame()
+        {
+            if (WritePending) WritePendingNow();
+            InFrame = true;
+        }
+
+        void EndFrame()
+        {
+            InFrame = false;
+            if (WritePending) WritePendingNow();
         }
 
         static bool IsPlainFileName(string name) =>

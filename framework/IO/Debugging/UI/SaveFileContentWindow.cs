@@ -45,6 +45,7 @@ public sealed class SaveFileContentWindow : ContentWindow<SaveFileContentWindow>
         {
             name = Persistence.Filename;
             var path = Persistence.Filepath;
+            Persistence.WritePendingNow(); // this frame's saves belong in what the window shows
             var read = DataFile.ReadText(path);
             if (read.Status == DataFileStatus.Read) LoadContentData(name, read.Text);
             else LoadContentData(name + MissingSuffix, "");
