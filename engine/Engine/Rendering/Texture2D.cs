@@ -10,6 +10,7 @@ namespace Engine.Rendering;
 public sealed class Texture2D
 {
     byte[]? _pixels;
+    bool _unreadable;
 
     /// <summary>A blank (transparent black) texture in memory.</summary>
     public Texture2D(int width, int height, string name = "Texture")
@@ -54,13 +55,18 @@ public sealed class Texture2D
     /// Brings the pixels of an asset-backed texture into memory (decoding its PNG file), for code that reads
     /// them; true when they are in memory afterwards.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(_pixels))]
     public bool LoadPixels()
     {
         if (_pixels != null) return true;
-        if (AssetPath == null || !Core.Runtime.HasCurrent) return false;
+        if (_unreadable || AssetPath == null || !Core.Runtime.HasCurrent) return false;
         var bytes = Core.Runtime.Current.Assets.LoadBytes(AssetPath);
-        if (bytes == null || !Imaging.PngCodec.TryDecode(bytes, out var image, out _) || image == null) return false;
-        if (image.Width != Width || image.Height != Height) return false;
+        if (bytes == null || !Imaging.PngCodec.TryDecode(bytes, out var image, out _) || image == null || image.Width != Width || image.Height != Height)
+        {
+            // Once is enough: a sampler asking pixel by pixel must not read the file each time.
+            _unreadable = true;
+            return false;
+        }
         _pixels = FlipRows(image.Rgba, image.Width, image.Height);
         Version++;
         return true;
@@ -76,7 +82,7 @@ public sealed class Texture2D
 
     public Color GetPixel(int x, int y)
     {
-        if (_pixels == null) return Color.Clear;
+        if (_pixels == null && !LoadPixels()) return Color.Clear;
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         int i = (y * Width + x) * 4;
@@ -85,7 +91,7 @@ public sealed class Texture2D
 
     public void SetPixel(int x, int y, Color c)
     {
-        if (_pixels == null || (uint)x >= Width || (uint)y >= Height) return;
+        if ((uint)x >= Width || (uint)y >= Height || (_pixels == null && !LoadPixels())) return;
         int i = (y * Width + x) * 4;
         var (r, g, b, a) = c.ToBytes();
         _pixels[i] = r; _pixels[i + 1] = g; _pixels[i + 2] = b; _pixels[i + 3] = a;
@@ -106,7 +112,7 @@ public sealed class Texture2D
     /// <summary>Smooth sample at texture coordinates (0,0 lower-left, 1,1 upper-right), clamped or repeated as set.</summary>
     public Color GetPixelBilinear(float u, float v)
     {
-        if (_pixels == null) return Color.Clear;
+        if (_pixels == null && !LoadPixels()) return Color.Clear;
         float x = u * Width - 0.5f, y = v * Height - 0.5f;
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = x - x0, fy = y - y0;
@@ -137,7 +143,11 @@ public sealed class Texture2D
         return t;
     }
 
-    /// <summary>Decodes a PNG asset (path relative to assets/) now, without a window; null with a log line when missing or unreadable.</summary>
+    /// <summary>
+    /// A PNG asset (path relative to assets/) by its file: the size comes from the header, and the pixels are
+    /// decoded only when code reads them (the window decodes the file itself when it first draws it), so a
+    /// picture that is only drawn keeps no copy in memory. Null with a log line when missing or not a whole PNG.
+    /// </summary>
     public static Texture2D? Load(string assetPath)
     {
         var bytes = Core.Runtime.Current.Assets.LoadBytes(assetPath);
@@ -146,11 +156,19 @@ public sealed class Texture2D
             Core.EngineLog.Warning("Texture asset not found: " + assetPath);
             return null;
         }
-        return FromPng(bytes, Path.GetFileNameWithoutExtension(assetPath));
+        if (!Imaging.PngCodec.TryReadSize(bytes, out int width, out int height) || !EndsWithImageEnd(bytes))
+        {
+            Core.EngineLog.Warning("Texture " + Path.GetFileNameWithoutExtension(assetPath) + ": '" + assetPath + "' is not a whole PNG picture.");
+            return null;
+        }
+        return FromAsset(assetPath, width, height);
     }
 
-    /// <summary>The pixels as a PNG (transparent black when they are only in an asset file).</summary>
-    public byte[] EncodeToPng() => Imaging.PngCodec.EncodeRgba(Width, Height, FlipRows(_pixels ?? new byte[Width * Height * 4], Width, Height));
+    // A cut-off file is the usual broken picture; its missing end chunk shows it without decoding.
+    static bool EndsWithImageEnd(byte[] png) => png.Length >= 12 && png.AsSpan(png.Length - 8, 4).SequenceEqual("IEND"u8);
+
+    /// <summary>The pixels as a PNG (transparent black when they cannot be read).</summary>
+    public byte[] EncodeToPng() => Imaging.PngCodec.EncodeRgba(Width, Height, FlipRows(_pixels != null || LoadPixels() ? _pixels! : new byte[Width * Height * 4], Width, Height));
 
     /// <summary>Turns bottom-row-first RGBA into top-row-first, or back.</summary>
     public static byte[] FlipRows(byte[] rgba, int width, int height)

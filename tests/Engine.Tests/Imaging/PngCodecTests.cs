@@ -98,8 +98,16 @@ public sealed class PngCodecTests
         var tex = Texture2D.Load("Sprites/red.png")!;
         Assert.Equal(3, tex.Width);
         Assert.Equal("red", tex.Name);
+        Assert.Null(tex.Pixels); // only drawn, it keeps no copy; a read decodes it
         Assert.Equal(Color.Red, tex.GetPixel(0, 1)); // the top row is row 1 of 2
+        Assert.Equal(Texture2D.FromPng(File.ReadAllBytes(Path.Combine(dir, "red.png")))!.Pixels, tex.Pixels);
         Assert.Null(Texture2D.Load("Sprites/missing.png"));
+        File.WriteAllBytes(Path.Combine(dir, "cut.png"), PngCodec.EncodeRgba(3, 2, px)[..^6]);
+        Assert.Null(Texture2D.Load("Sprites/cut.png"));
+        File.WriteAllBytes(Path.Combine(dir, "broken.png"), [.. PngCodec.EncodeRgba(3, 2, px)[..33], .. new byte[20], .. PngCodec.EncodeRgba(3, 2, px)[^12..]]);
+        var broken = Texture2D.Load("Sprites/broken.png")!; // whole to the eye, its pixels unreadable: clear, read once
+        Assert.Equal(Color.Clear, broken.GetPixelBilinear(0.5f, 0.5f));
+        Assert.False(broken.LoadPixels());
 
         // The size alone comes from the header; a texture that names its file reads its pixels on request.
         Assert.True(PngCodec.TryReadSize(File.ReadAllBytes(Path.Combine(dir, "red.png")), out int w, out int h));
