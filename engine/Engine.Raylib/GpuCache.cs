@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -55,11 +56,48 @@ public sealed unsafe class GpuCache : IDisposable
     readonly Dictionary<EngineTexture, TextureEntry> _textures = new();
     readonly Dictionary<EngineRenderTexture, TargetEntry> _targets = new();
     readonly List<object> _stale = new();
+    // Pictures asked for ahead of their first draw: their pixels, decoded on a worker, bottom row first.
+    readonly ConcurrentDictionary<EngineTexture, (Lazy<byte[]?> Pixels, int Frame)> _ahead = new();
     Vector3[] _normalScratch = [];
     int _frame;
 
     /// <summary>Raylib's 1×1 white texture, for materials without one.</summary>
     public RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>Decodes pictures ahead of their first draw for this cache (see <see cref="Rendering.PictureDecoding"/>).</summary>
+    public Rendering.IPictureDecoder AheadDecoder => _aheadDecoder ??= new Decoder(this);
+
+    Decoder? _aheadDecoder;
+
+    sealed class Decoder(GpuCache cache) : Rendering.IPictureDecoder
+    {
+        public void DecodeAhead(EngineTexture texture) => cache.DecodeAhead(texture);
+    }
+
+    void DecodeAhead(EngineTexture texture)
+    {
+        if (texture.AssetPath == null || texture.Pixels != null || !Runtime.HasCurrent) return;
+        var path = Runtime.Current.Assets.Resolve(texture.AssetPath);
+        if (path == null) return;
+        int width = texture.Width, height = texture.Height;
+        var entry = _ahead.GetOrAdd(texture, _ => (new Lazy<byte[]?>(() => Decode(path, width, height)), _frame));
+        Task.Run(() => entry.Pixels.Value);
+    }
+
+    // Null when the file cannot be read as the picture the texture expects: the first draw then reads it itself.
+    internal static byte[]? Decode(string path, int width, int height)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (!Imaging.PngCodec.TryDecode(bytes, out var image, out _) || image == null || image.Width != width || image.Height != height) return null;
+            return EngineTexture.FlipRows(image.Rgba, width, height);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Call once a frame before drawing; releases what was not drawn for a while.</summary>
     public void BeginFrame(int frame)
@@ -311,6 +349,19 @@ public sealed unsafe class GpuCache : IDisposable
         else
         {
             if (e.Loaded || e.Failed) return; // an asset's pixels do not change
+            // Decoded ahead: only the upload is left (a decode still running is waited for, it started earlier).
+            if (_ahead.TryRemove(texture, out var ahead) && ahead.Pixels.Value is { } decoded)
+            {
+                fixed (byte* data = decoded)
+                {
+                    uint id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                    if (id == 0) { e.Failed = true; return; }
+                    e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                }
+                e.Loaded = true;
+                ApplySampling(texture, e);
+                return;
+            }
             var path = texture.AssetPath == null ? null : Runtime.Current.Assets.Resolve(texture.AssetPath);
             if (path == null || !File.Exists(path))
             {
@@ -360,6 +411,7 @@ public sealed unsafe class GpuCache : IDisposable
         foreach (var (k, e) in _meshes) if (_frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(k);
         foreach (var (k, e) in _textures) if (_frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(k);
         foreach (var (k, e) in _targets) if (_frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(k);
+        foreach (var (k, e) in _ahead) if (_frame - e.Frame > 5 * ReleaseAfterFrames) _ahead.TryRemove(k, out _); // asked for, never drawn
         foreach (var k in _stale)
         {
             if (k is EngineMesh m && _meshes.Remove(m, out var me)) Release(me);
@@ -392,6 +444,7 @@ public sealed unsafe class GpuCache : IDisposable
         foreach (var e in _targets.Values) Rl.UnloadRenderTexture(e.Target);
         _meshes.Clear();
         _textures.Clear();
+        _ahead.Clear();
         _targets.Clear();
     }
 }

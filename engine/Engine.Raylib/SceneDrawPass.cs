@@ -43,6 +43,7 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
         _meshes = new MeshDrawer(_cache, _lit);
         _sprites = new SpriteDrawer(_cache);
         Camera.OffscreenRenderer = this;
+        if (Runtime.HasCurrent) Runtime.Current.Services.Set(_cache.AheadDecoder);
     }
 
     public int Order => 0;

@@ -93,6 +93,9 @@ public sealed class BackgroundSkinsManager : Behaviour, IInitializable
         _skinsDataBlock = Persistence.DataBlocks.Get<SkinsData>(DataBlockNames.SkinsData);
         _backgroundSkinOrders = ReadOrder(Configs.Get(ConfigsNames.GameBackgroundSkinsOrder));
         SetTrialSkinsOrder();
+        // The first level start puts this background in place; its meshes are made while the scene finishes loading.
+        var first = _skinsDataBlock.selectedSkinName is { } selected ? SkinNamed(selected) : null;
+        (first ?? _backgroundSkins.FirstOrDefault())?.MainParameters.prepareSkinAsset?.Invoke();
     }
 
     /// <summary>At every attempt: the scene's skins from the record, then the manager runs while a skin is still to earn.</summary>

@@ -14,6 +14,10 @@ public sealed class SkinMainParameters
     /// <summary>The background template; its root carries a <see cref="BackgroundSkinAsset"/>.</summary>
     public Prefab? skinAsset;
 
+    /// <summary>Starts making the background's meshes ahead of its first instance (on a worker thread); null when nothing needs it.</summary>
+    [Newtonsoft.Json.JsonIgnore]
+    public Action? prepareSkinAsset;
+
     /// <summary>Wins of the <see cref="SkinType.Main"/> stage that leads to this skin; the skin order overwrites it.</summary>
     public int levelsToUnlock;
 

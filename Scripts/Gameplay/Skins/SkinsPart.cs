@@ -33,10 +33,14 @@ public sealed class SkinsPart : ScenePart
         if (content == null) return;
         var textures = new Dictionary<string, Texture2D?>(StringComparer.Ordinal);
         var pictures = new LevelAssetSource();
+        // Also called from the worker that makes a background ahead of its first level start.
         Texture2D? Texture(string path)
         {
-            if (!textures.TryGetValue(path, out var texture)) textures[path] = texture = pictures.LoadSprite(path)?.Texture;
-            return texture;
+            lock (textures)
+            {
+                if (!textures.TryGetValue(path, out var texture)) textures[path] = texture = pictures.LoadSprite(path)?.Texture;
+                return texture;
+            }
         }
         foreach (var entry in content.Skins)
         {
@@ -52,7 +56,9 @@ public sealed class SkinsPart : ScenePart
             main.nameLocalizationKey = entry.NameLocalizationKey;
             main.levelsToUnlock = entry.LevelsToUnlock;
             main.isFree = entry.IsFree;
-            main.skinAsset = new SceneryBuilder(scene, CamerasPart.EnvironmentLayer, Texture).Template(entry.Name);
+            var builder = new SceneryBuilder(scene, CamerasPart.EnvironmentLayer, Texture);
+            main.skinAsset = builder.Template(entry.Name);
+            main.prepareSkinAsset = builder.Prepare;
             var ui = skin.UIParameters;
             ui.icon = Sprite(Texture(entry.Icon), entry.Icon);
             ui.bannerIcon = Sprite(Texture(entry.BannerIcon), entry.BannerIcon);

@@ -37,6 +37,12 @@ public sealed class SkinsContentTests
             Assert.True(renderers.Length > 10, entry.Name + " has a table and props");
             Assert.All(renderers, r => Assert.Equal(CamerasPart.EnvironmentLayer, r.GameObject.Layer));
             Assert.All(renderers, r => Assert.True(r.GameObject.GetComponent<MeshFilter>()!.Mesh!.TriangleCount > 0));
+
+            // Made ahead on a worker, the setting is the same, piece by piece, lit colours included.
+            var ahead = new SceneryBuilder(scene, CamerasPart.EnvironmentLayer, path => new Texture2D(1, 1, path));
+            ahead.Prepare();
+            var aheadRenderers = ahead.Template(entry.Name).Instantiate<BackgroundSkinAsset>().GameObject.GetComponentsInChildren<MeshRenderer>();
+            Assert.Equal(renderers.Select(Piece), aheadRenderers.Select(Piece));
         }
         Assert.Empty(log.Problems);
 
@@ -50,6 +56,13 @@ public sealed class SkinsContentTests
         Assert.DoesNotContain(order, o => o.skinName == content.Skins[0].Name || content.Skins.Single(s => s.Name == o.skinName).IsFree);
         Assert.All(order, o => Assert.True(o.levelsToUnlock > 0));
         Assert.True(Configs.Get(ConfigsNames.GameFreeSkinLevel).AsInt() > 1);
+    }
+
+    static string Piece(MeshRenderer renderer)
+    {
+        var mesh = renderer.GameObject.GetComponent<MeshFilter>()!.Mesh!;
+        return renderer.GameObject.Name + " " + renderer.Transform.Position + " " + renderer.SharedMaterial!.Color + " " +
+               string.Join(";", mesh.Vertices) + " " + string.Join(";", mesh.Colors);
     }
 
     static IEnumerable<SceneryPart> Parts(SceneryPart part) => part.Children.SelectMany(Parts).Prepend(part);

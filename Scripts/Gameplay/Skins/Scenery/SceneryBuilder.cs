@@ -24,7 +24,7 @@ public sealed class SceneryBuilder
     readonly int _layer;
     readonly Func<string, Texture2D?> _loadTexture;
     (Texture2D? Default, Texture2D? Narrow, Texture2D? Wide)? _screenPictures;
-    List<Node>? _nodes;
+    readonly Lazy<List<Node>> _nodes;
 
     /// <param name="layer">The layer every object goes on (the environment camera's).</param>
     /// <param name="loadTexture">Loads a picture by its path under assets/; null when missing.</param>
@@ -33,6 +33,28 @@ public sealed class SceneryBuilder
         _scene = scene;
         _layer = layer;
         _loadTexture = loadTexture;
+        _nodes = new Lazy<List<Node>>(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>
+    /// Makes the meshes and materials on a worker thread now, and has the window decode their pictures, so the
+    /// first instance (at a level start) only places objects; an instance asked for before the worker is done
+    /// waits for it. The texture loader must be safe to call from the worker.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_nodes.IsValueCreated) return;
+        Task.Run(() =>
+        {
+            try
+            {
+                foreach (var node in _nodes.Value) PictureDecoding.DecodeAhead(node.Material?.MainTexture);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // The instance asks again on the main thread and meets the same fault there.
+            }
+        });
     }
 
     /// <summary>Triangles of one instance, shadows included (made on first use).</summary>
@@ -62,7 +84,7 @@ public sealed class SceneryBuilder
         }
     });
 
-    List<Node> Nodes => _nodes ??= Build();
+    List<Node> Nodes => _nodes.Value;
 
     // The cloth that shows the background picture for the screen's shape; the pictures are read once.
     void AddScreenPicture(GameObject go, MeshRenderer renderer)
