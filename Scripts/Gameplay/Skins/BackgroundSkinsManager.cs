@@ -218,7 +218,12 @@ public sealed class BackgroundSkinsManager : Behaviour, IInitializable
                 data.selectedSkinName = SkinNamed(data.previousSkinName)?.Name ?? data.selectedSkinName;
                 data.targetSkinName = NextTargetAfter(data.targetSkinName);
             }
-            else if (data.skinType == SkinType.Main) _trialSkinChangePending = true;
+            else if (data.skinType == SkinType.Main)
+            {
+                _trialSkinChangePending = true;
+                // The tried skin goes in place a few seconds from now, after the win's screens: its background is made meanwhile.
+                InGameBackgroundSkins.TargetBackgroundSkin?.MainParameters.prepareSkinAsset?.Invoke();
+            }
         }
         Save();
     }
