@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using DeZidazo.Advertisement.Gadsme;
 using DeZidazo.Logging;
 using Engine.Core;
@@ -30,6 +32,42 @@ public sealed class GadsmePart : ScenePart
         root.AddComponent<GadsmeEnvironmentSetter>().Set(environmentCamera, EventSystem.Current);
         root.AddComponent<GadsmeAudioTriggers>();
         root.AddComponent<GadsmeScenePlacements>().Use(Blueprints(build));
+        WarmUpCode();
+    }
+
+    static int _warmedUp;
+
+    // The first level start puts the first ad objects in place and would compile their code on its frame: a
+    // worker compiles the in-scene ads' code (the game's, the framework's, the network's) while the scene
+    // finishes loading. Once per process; compiling runs none of it.
+    static void WarmUpCode()
+    {
+        if (Interlocked.Exchange(ref _warmedUp, 1) != 0) return;
+        Task.Run(() =>
+        {
+            const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+            try
+            {
+                var seen = new HashSet<Type>();
+                foreach (var anchor in new[] { typeof(GadsmePart), typeof(GadsmeVisualAd), typeof(IGadsmeSdk) })
+                    foreach (var type in anchor.Assembly.GetTypes())
+                    {
+                        if (type.Namespace?.StartsWith(anchor.Namespace!, StringComparison.Ordinal) != true || type.ContainsGenericParameters) continue;
+                        // Closed generic bases (an ad object's base for its config) have their own code.
+                        for (var t = type; t != null && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true && seen.Add(t); t = t.BaseType)
+                            foreach (var method in t.GetMethods(Declared))
+                            {
+                                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) continue;
+                                try { RuntimeHelpers.PrepareMethod(method.MethodHandle, t.IsGenericType ? t.GetGenericArguments().Select(a => a.TypeHandle).ToArray() : null); }
+                                catch (Exception ex) when (ex is not OutOfMemoryException) { }
+                            }
+                    }
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Log.Warning(Module, "Compiling the in-scene ads' code ahead failed (" + ex.GetType().Name + "); the first level start compiles it.");
+            }
+        });
     }
 
     static List<AdObjectBlueprint> Blueprints(ScenePartBuild build)
