@@ -128,6 +128,29 @@ public static class SpongeTemplates
         handleObject.AddComponent<MeshRenderer>().SharedMaterial = wood;
     });
 
+    /// <summary>
+    /// Makes the outline's sponge mesh on a worker thread now, so the level start that needs it only takes it
+    /// (a start that comes before the worker is done waits for it); one made already is given at once.
+    /// </summary>
+    public static Task<Mesh?> PrepareSponge(SpongeBody outline)
+    {
+        lock (SpongeMeshes)
+            if (SpongeMeshes.TryGetValue(outline, out var made)) return Task.FromResult<Mesh?>(made);
+        return Task.Run(() =>
+        {
+            try
+            {
+                return SpongeMesh(outline);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // The level start builds it again in place and meets the same fault there.
+                EngineLog.Warning("Making the sponge " + outline.Type + " ahead failed: " + ex.Message);
+                return null;
+            }
+        });
+    }
+
     /// <summary>The sponge's body: the outline extruded to its thickness, centred on y = 0, top cap as sub-mesh <see cref="TopSlot"/>.</summary>
     public static Mesh SpongeMesh(SpongeBody outline)
     {
@@ -140,7 +163,8 @@ public static class SpongeTemplates
         }
     }
 
-    static Mesh BuildSpongeMesh(SpongeBody outline)
+    /// <summary>A new sponge mesh of the outline, made whatever is cached (to compare a mesh made ahead with one made in place).</summary>
+    public static Mesh BuildSpongeMesh(SpongeBody outline)
     {
         // The detail goes where bands squeeze and the camera looks: the top and the rims. The bottom lies on
         // the table, never seen and never hit by a ray; a band's squeeze moves each vertical line of the wall
