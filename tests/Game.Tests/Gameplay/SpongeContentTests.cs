@@ -94,8 +94,12 @@ public sealed class SpongeContentTests
         var work = settings.PrepareSponge(type);
         var ahead = await work;
         Assert.NotNull(ahead);
-        var inPlace = SpongeTemplates.BuildSpongeMesh(SpongeBody.LoadAll(runtime.Runtime.Assets)[type]);
-        Assert.Equal(Describe(inPlace), Describe(ahead));
+        var outline = SpongeBody.LoadAll(runtime.Runtime.Assets)[type];
+        Assert.Equal(Describe(SpongeTemplates.BuildSpongeMesh(outline)), Describe(ahead));
+        // So is the stamp model that comes down at the win.
+        var stamp = settings.GetSpongeParameters(type).StampReferenence!.Instantiate<Transform>();
+        var (pad, handle) = SpongeTemplates.BuildStampMesh(outline);
+        Assert.Equal([Describe(pad), Describe(handle)], stamp.GetComponentsInChildren<MeshFilter>().Select(f => Describe(f.Mesh!)));
 
         var view = new GameObject("View").AddComponent<GameView>();
         var services = new GameObject("Services");
