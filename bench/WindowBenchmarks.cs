@@ -42,7 +42,7 @@ public static class WindowBenchmarks
         int runs = arguments.Count > 0 && int.TryParse(arguments[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : DefaultRuns;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("frame-window needs a display: run it under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-        var app = Path.Combine(AppContext.BaseDirectory, "SpongeBands.dll");
+        var app = ShippedApp();
         var replays = Path.Combine(RepositoryRoot(), "tests", "replays");
         string? keep = arguments.Count > 1 ? Path.GetFullPath(arguments[1]) : null;
         var folder = keep ?? Path.Combine(Path.GetTempPath(), "frame-window-" + Guid.NewGuid().ToString("N"));
@@ -224,6 +224,18 @@ public static class WindowBenchmarks
     {
         try { return File.ReadAllText("/proc/loadavg").Trim(); }
         catch (IOException) { return "?"; }
+    }
+
+    /// <summary>
+    /// The program in its own output folder, where the build put its precompiled images (the copy beside the
+    /// benchmarks has the libraries' plain IL); that copy only when the program's folder is missing.
+    /// </summary>
+    internal static string ShippedApp()
+    {
+        var here = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        // bench/bin/<Configuration>/<framework>/ -> app/bin/<Configuration>/<framework>/
+        var shipped = Path.Combine(RepositoryRoot(), "app", "bin", here.Parent?.Name ?? "", here.Name, "SpongeBands.dll");
+        return File.Exists(shipped) ? shipped : Path.Combine(AppContext.BaseDirectory, "SpongeBands.dll");
     }
 
     static string RepositoryRoot()
