@@ -49,13 +49,10 @@ public static class Program
             DevelopmentBuild = true,
 #endif
         });
+        // Opening the window (its GL context) is a good part of the start; the desktop services' settings are
+        // read on a worker meanwhile, and the services are made once the window is open.
+        ReadServiceSettingsAhead(runtime.Assets);
         if (options.Debug) Engine.Debugging.DebugPanelRegistry.Current.Enable();
-        UseOutsideServices(options);
-        // The desktop ad network and its header-bidding exchange stand in for the mobile services.
-        Sdk.Ads.AdMediation.Use(new Sdk.Ads.Desktop.DesktopAdMediation());
-        Sdk.Ads.HeaderBidding.HeaderBiddingService.Use(new Sdk.Ads.HeaderBidding.DesktopHeaderBidding());
-        // The desktop in-game SDK draws the in-scene ads on the backgrounds' placements and plays their audio ads.
-        Sdk.Gadsme.GadsmeSdk.Use(new Sdk.Gadsme.Desktop.DesktopGadsmeSdk());
         SceneList.RegisterAll(runtime.Scenes);
         var first = options.Scene ?? SceneList.First;
         if (!runtime.Scenes.IsRegistered(first))
@@ -101,6 +98,12 @@ public static class Program
             if (window == null) return Fail(1, error);
             using (window)
             {
+                UseOutsideServices(options);
+                // The desktop ad network and its header-bidding exchange stand in for the mobile services.
+                Sdk.Ads.AdMediation.Use(new Sdk.Ads.Desktop.DesktopAdMediation());
+                Sdk.Ads.HeaderBidding.HeaderBiddingService.Use(new Sdk.Ads.HeaderBidding.DesktopHeaderBidding());
+                // The desktop in-game SDK draws the in-scene ads on the backgrounds' placements and plays their audio ads.
+                Sdk.Gadsme.GadsmeSdk.Use(new Sdk.Gadsme.Desktop.DesktopGadsmeSdk());
                 if (timings != null) DescribeRun(timings, runtime, options);
                 window.AddPass(new SceneDrawPass(smoothEdges: (options.Antialias ?? Antialiasing.Smooth) == Antialiasing.Smooth));
                 window.AddPass(new Engine.Raylib.UI.UiDrawPass());
@@ -135,6 +138,15 @@ public static class Program
         };
         GameplayController.OnLevelCompleted += () => marks.Note("level_completed");
         GameplayController.OnLevelFailed += () => marks.Note("level_failed");
+    }
+
+    /// <summary>The settings files the desktop ad network and in-scene ad stand-ins read when they are made.</summary>
+    static void ReadServiceSettingsAhead(Engine.Services.AssetStore assets)
+    {
+        assets.ReadAhead<Sdk.Ads.AdNetworkSettings>(Sdk.Ads.AdNetworkSettings.ResourcePath);
+        assets.ReadAhead<Sdk.Ads.CreativeCatalog>(Sdk.Ads.CreativeCatalog.ResourcePath);
+        assets.ReadAhead<Sdk.Gadsme.GadsmeSdkSettings>(Sdk.Gadsme.GadsmeSdkSettings.ResourcePath);
+        assets.ReadAhead<Sdk.Gadsme.SceneCreativeCatalog>(Sdk.Gadsme.SceneCreativeCatalog.ResourcePath);
     }
 
     /// <summary>The local remote-configuration and attribution services with the sources the switches give.</summary>

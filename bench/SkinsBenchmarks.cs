@@ -45,7 +45,7 @@ public static class SkinsBenchmarks
 
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("frame-skins needs a display: run it under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-        var app = Path.Combine(AppContext.BaseDirectory, "SpongeBands.dll");
+        var app = WindowBenchmarks.ShippedApp();
         var replay = Path.Combine(RepositoryRoot(), "tests", "replays", "level_01.jsonl");
         string? keep = arguments.Count > 1 ? Path.GetFullPath(arguments[1]) : null;
         var folder = keep ?? Path.Combine(Path.GetTempPath(), "frame-skins-" + Guid.NewGuid().ToString("N"));

@@ -26,6 +26,9 @@ public static class WindowBenchmarks
 
     static readonly string[] Sections = ["update", "late_update", "deformation", "collider", "upload", "scene", "ui", "textoverlay", "present", "end_of_frame", "other"];
 
+    // Inside the sections above, not beside them: the JIT compiler's time and methods (on any thread).
+    static readonly string[] Inside = ["gc_ms", "jit_ms", "jit_methods"];
+
     public static IEnumerable<Benchmark> All()
     {
         yield return new Benchmark("frame-window",
@@ -39,7 +42,7 @@ public static class WindowBenchmarks
         int runs = arguments.Count > 0 && int.TryParse(arguments[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : DefaultRuns;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("frame-window needs a display: run it under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-        var app = Path.Combine(AppContext.BaseDirectory, "SpongeBands.dll");
+        var app = ShippedApp();
         var replays = Path.Combine(RepositoryRoot(), "tests", "replays");
         string? keep = arguments.Count > 1 ? Path.GetFullPath(arguments[1]) : null;
         var folder = keep ?? Path.Combine(Path.GetTempPath(), "frame-window-" + Guid.NewGuid().ToString("N"));
@@ -72,12 +75,18 @@ public static class WindowBenchmarks
             Console.WriteLine(string.Format(inv, "    the tenth band's wrap (nine bands on the sponge): median {0:0.0} ms, worst {1:0.0} ms", M(x => x.TenthMedian), M(x => x.TenthWorst)));
             var breakdown = new StringBuilder("    its breakdown (median ms per frame):");
             foreach (var s in Sections) breakdown.Append(string.Format(inv, " {0} {1:0.00}", s, M(x => x.TenthSections.GetValueOrDefault(s))));
+            breakdown.Append("; inside them:");
+            foreach (var s in Inside) breakdown.Append(string.Format(inv, " {0} {1:0.##}", s, M(x => x.TenthSections.GetValueOrDefault(s))));
             Console.WriteLine(breakdown.ToString());
             Console.WriteLine(string.Format(inv, "    release frames (a band laid): median {0:0.0} ms, worst {1:0.0} ms", M(x => x.ReleaseMedian), M(x => x.ReleaseWorst)));
             Console.WriteLine(string.Format(inv, "    level start frame: level 1 {0:0.0} ms, levels 2-3 worst {1:0.0} ms", M(x => x.Level1Start), M(x => x.LaterStarts)));
+            Console.WriteLine(string.Format(inv, "    level 1 start frame's JIT: {0:0.0} ms, {1:0} methods", M(x => x.Level1StartJit), M(x => x.Level1StartJitMethods)));
             Console.WriteLine(string.Format(inv, "    play of levels 1-3 (after level 1 takes input, level starts aside): median {0:0.0} ms, p99 {1:0.0} ms, worst {2:0.0} ms, frames over 33 ms {3:0}",
                 M(x => x.PlayMedian), M(x => x.PlayP99), M(x => x.PlayWorst), M(x => x.PlayOver33)));
+            Console.WriteLine(string.Format(inv, "    the worst play frame's JIT: {0:0.0} ms, {1:0} methods; level 1's completion frame {2:0.0} ms, JIT {3:0.0} ms, {4:0} methods",
+                M(x => x.PlayWorstJit), M(x => x.PlayWorstJitMethods), M(x => x.Level1Done), M(x => x.Level1DoneJit), M(x => x.Level1DoneJitMethods)));
             Console.WriteLine(string.Format(inv, "    cold start to level 1 taking input, beyond the game's own frames at 30 fps: {0:0} ms (process start to first frame {1:0} ms)", M(x => x.ColdExcess), M(x => x.FirstFrame)));
+            Console.WriteLine(string.Format(inv, "    JIT in the frames up to level 1 taking input: {0:0} ms, {1:0} methods", M(x => x.ColdJit), M(x => x.ColdJitMethods)));
             Console.WriteLine(string.Format(inv, "    peak resident memory: game {0:0.0} MiB, ten bands {1:0.0} MiB", M(x => x.GamePeak), M(x => x.BandsPeak)));
             Console.WriteLine("    game memory at its largest sample: " + GameMemoryOfFirstRun(results));
             return (M(x => x.BandsMedian), "ms");
@@ -95,6 +104,7 @@ public static class WindowBenchmarks
     {
         public double BandsMedian, BandsP99, BandsWorst, WrapMedian, WrapP99, WrapWorst, TenthMedian, TenthWorst, ReleaseMedian, ReleaseWorst;
         public double Level1Start, LaterStarts, PlayMedian, PlayP99, PlayWorst, PlayOver33, ColdExcess, FirstFrame, GamePeak, BandsPeak;
+        public double Level1StartJit, Level1StartJitMethods, PlayWorstJit, PlayWorstJitMethods, Level1Done, Level1DoneJit, Level1DoneJitMethods, ColdJit, ColdJitMethods;
         public Dictionary<string, double> TenthSections = new();
         public string GameMemory = "";
     }
@@ -111,7 +121,7 @@ public static class WindowBenchmarks
         int tenthRelease = bands.RowOfFrame(ReleaseFrame(Bands - 1));
         var tenth = Range(bands, tenthRelease + 1, bands.Count).Where(i => bands.Get(i, "deformation") > 0).ToList();
         (r.TenthMedian, _, r.TenthWorst) = Stats(bands, tenth);
-        foreach (var s in Sections) r.TenthSections[s] = Median(tenth.Select(i => bands.Get(i, s)).ToList());
+        foreach (var s in Sections.Concat(Inside)) r.TenthSections[s] = Median(tenth.Select(i => bands.Get(i, s)).ToList());
         var releases = Enumerable.Range(0, Bands).Select(b => bands.RowOfFrame(ReleaseFrame(b))).Where(i => i >= 0).ToList();
         (r.ReleaseMedian, _, r.ReleaseWorst) = Stats(bands, releases);
         r.BandsPeak = Fact(bands, "peak_rss_mib");
@@ -120,12 +130,21 @@ public static class WindowBenchmarks
         int start1 = game.Find("level_started");
         int input1 = game.Find("level_input", start1);
         r.Level1Start = start1 >= 0 ? game.Get(start1, "total_ms") : double.NaN;
+        r.Level1StartJit = start1 >= 0 ? game.Get(start1, "jit_ms") : double.NaN;
+        r.Level1StartJitMethods = start1 >= 0 ? game.Get(start1, "jit_methods") : double.NaN;
+        int done1 = game.Find("level_completed", start1);
+        r.Level1Done = done1 >= 0 ? game.Get(done1, "total_ms") : double.NaN;
+        r.Level1DoneJit = done1 >= 0 ? game.Get(done1, "jit_ms") : double.NaN;
+        r.Level1DoneJitMethods = done1 >= 0 ? game.Get(done1, "jit_methods") : double.NaN;
         var laterStarts = new List<int>();
         for (int i = game.Find("level_started", start1 + 1); i >= 0; i = game.Find("level_started", i + 1)) laterStarts.Add(i);
         r.LaterStarts = laterStarts.Count > 0 ? laterStarts.Max(i => game.Get(i, "total_ms")) : double.NaN;
         var gamePlay = Range(game, input1 + 1, game.Count).Where(i => !game.HasNote(i, "level_started")).ToList();
         (r.PlayMedian, r.PlayP99, r.PlayWorst) = Stats(game, gamePlay);
         r.PlayOver33 = gamePlay.Count(i => game.Get(i, "total_ms") > 33.0);
+        int worst = gamePlay.Count > 0 ? gamePlay.MaxBy(i => game.Get(i, "total_ms")) : -1;
+        r.PlayWorstJit = worst >= 0 ? game.Get(worst, "jit_ms") : double.NaN;
+        r.PlayWorstJitMethods = worst >= 0 ? game.Get(worst, "jit_methods") : double.NaN;
         // What a player waits beyond the game's own frames: the time before the first frame, and every
         // frame's work past the 1/30 s it stands for (a faster frame would only wait for the cap).
         r.FirstFrame = game.Count > 0 ? game.Get(0, "clock_ms") - game.Get(0, "total_ms") : double.NaN;
@@ -133,6 +152,9 @@ public static class WindowBenchmarks
         for (int i = 0; i <= input1 && i < game.Count; i++)
             excess += Math.Max(0, game.Get(i, "total_ms") - game.Get(i, "wait") - FixedFrameMs);
         r.ColdExcess = input1 >= 0 ? excess : double.NaN;
+        var cold = Range(game, 0, input1 + 1).ToList();
+        r.ColdJit = input1 >= 0 ? cold.Sum(i => game.Get(i, "jit_ms")) : double.NaN;
+        r.ColdJitMethods = input1 >= 0 ? cold.Sum(i => game.Get(i, "jit_methods")) : double.NaN;
         r.GamePeak = Fact(game, "peak_rss_mib");
         r.GameMemory = string.Join(" ", new[] { "largest_sample_rss_mib", "anon_mib", "file_mib", "shmem_mib", "managed_heap_mib", "gc_committed_mib" }
             .Select(k => k + "=" + game.Facts.GetValueOrDefault(k, "?")));
@@ -202,6 +224,18 @@ public static class WindowBenchmarks
     {
         try { return File.ReadAllText("/proc/loadavg").Trim(); }
         catch (IOException) { return "?"; }
+    }
+
+    /// <summary>
+    /// The program in its own output folder, where the build put its precompiled images (the copy beside the
+    /// benchmarks has the libraries' plain IL); that copy only when the program's folder is missing.
+    /// </summary>
+    internal static string ShippedApp()
+    {
+        var here = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        // bench/bin/<Configuration>/<framework>/ -> app/bin/<Configuration>/<framework>/
+        var shipped = Path.Combine(RepositoryRoot(), "app", "bin", here.Parent?.Name ?? "", here.Name, "SpongeBands.dll");
+        return File.Exists(shipped) ? shipped : Path.Combine(AppContext.BaseDirectory, "SpongeBands.dll");
     }
 
     static string RepositoryRoot()

@@ -117,6 +117,12 @@ public sealed class GameplayController : Behaviour, IGameplayController
 
     protected override void Awake() => S.Current = this;
 
+    // The scene has loaded and read the save: the first level's sponge is made on a worker before the level starts.
+    protected override void Start() => PrepareSponge();
+
+    // A won level's index has advanced: the next level's sponge is made during the win's screens.
+    void PrepareSponge() => SharedReferences.SpongeController?.PrepareSponge(SharedReferences.LevelsManager?.PeekCurrentLevelParameters());
+
     protected override void OnDestroy()
     {
         if (States.Existing is { } statics && statics.Current == this) statics.Current = null;
@@ -259,6 +265,7 @@ public sealed class GameplayController : Behaviour, IGameplayController
         strategy.OnLevelPostCompleted += RaiseLevelPostCompleted;
         strategy.OnLevelFailed += RaiseLevelFailed;
         strategy.OnLevelEndAnimationsCompleted += RaiseLevelEndAnimationsCompleted;
+        strategy.OnLevelEndAnimationsCompleted += PrepareSponge;
         strategy.OnWinInterDone += RaiseWinInterDone;
         return strategy;
     }
@@ -274,6 +281,7 @@ public sealed class GameplayController : Behaviour, IGameplayController
         strategy.OnLevelPostCompleted -= RaiseLevelPostCompleted;
         strategy.OnLevelFailed -= RaiseLevelFailed;
         strategy.OnLevelEndAnimationsCompleted -= RaiseLevelEndAnimationsCompleted;
+        strategy.OnLevelEndAnimationsCompleted -= PrepareSponge;
         strategy.OnWinInterDone -= RaiseWinInterDone;
         if (strategy is StretchGameplay stretch)
         {

@@ -70,6 +70,8 @@ public static class StartupScene
 
         var status = Label(Box(card, "Status", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(760, 90)), "Loading…", 52, Ink);
 
+        ReadGameSceneAheadAfterFirstFrame(Runtime.Current);
+
         new GameObject("SceneLoader").AddComponent<SceneLoader>();
         var initializer = new GameObject("Initializer").AddComponent<Initializer>();
         initializer.InitializeOnAwake = true;
@@ -88,6 +90,17 @@ public static class StartupScene
             Log.Info("Startup", "Loading " + info.CurrentStep + "/" + info.TotalSteps + (info.StepObject is { } step ? " (" + step.GetType().Name + ")" : ""));
             if (info.IsCompletionStep) status.Value = "ready";
         });
+    }
+
+    // The start-up steps leave the frames after the first mostly idle, waiting; the game scene's files are read then.
+    static void ReadGameSceneAheadAfterFirstFrame(Runtime runtime)
+    {
+        void Start()
+        {
+            runtime.EndOfFrame -= Start;
+            GameSceneReadAhead.Start(runtime.Assets);
+        }
+        runtime.EndOfFrame += Start;
     }
 
     static Text Label(Transform rt, string value, float size, Color color)

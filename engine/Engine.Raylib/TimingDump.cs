@@ -9,8 +9,9 @@ namespace Engine.Raylib;
 /// Writes one line per frame of <see cref="FrameTimings"/> to a CSV file: the frame, the milliseconds since
 /// the process started when the frame ended, its whole time and each section's time in milliseconds (they
 /// add up to the whole), the kilobytes the main thread allocated, the deepest garbage collection that ran and
-/// the milliseconds the collector paused the program (inside the sections), the resident set and the managed
-/// heap in MiB (sampled every 30 frames), and the frame's notes. Lines starting with '#' say how the run was set up
+/// the milliseconds the collector paused the program (inside the sections), the milliseconds the JIT compiler
+/// ran and the methods it compiled (on every thread, so a worker's compiling shows too), the resident set and
+/// the managed heap in MiB (sampled every 30 frames), and the frame's notes. Lines starting with '#' say how the run was set up
 /// and, at the end, how much memory the process held at its peak.
 /// </summary>
 public sealed class TimingDump : IDisposable
@@ -24,7 +25,8 @@ public sealed class TimingDump : IDisposable
     readonly double _processStartMs;
     readonly long _created = Stopwatch.GetTimestamp();
     long _allocated;
-    TimeSpan _paused;
+    TimeSpan _paused, _jitted;
+    long _compiled;
     int _gc0, _gc1, _gc2;
     bool _disposed;
 
@@ -52,12 +54,14 @@ public sealed class TimingDump : IDisposable
         _header = timings.SectionNames.ToArray();
         _writer.Write("frame,clock_ms,total_ms");
         foreach (var name in _header) _writer.Write("," + name);
-        _writer.WriteLine(",alloc_kb,gc,gc_ms,rss_mib,heap_mib,notes");
+        _writer.WriteLine(",alloc_kb,gc,gc_ms,jit_ms,jit_methods,rss_mib,heap_mib,notes");
         _allocated = GC.GetAllocatedBytesForCurrentThread();
         _gc0 = GC.CollectionCount(0);
         _gc1 = GC.CollectionCount(1);
         _gc2 = GC.CollectionCount(2);
         _paused = GC.GetTotalPauseDuration();
+        _jitted = System.Runtime.JitInfo.GetCompilationTime(false);
+        _compiled = System.Runtime.JitInfo.GetCompiledMethodCount(false);
     }
 
     /// <summary>Ends the timed frame and writes its line.</summary>
@@ -80,6 +84,14 @@ public sealed class TimingDump : IDisposable
         var paused = GC.GetTotalPauseDuration();
         Number((paused - _paused).TotalMilliseconds);
         _paused = paused;
+        // First-time code against real work: what the JIT took in this frame, on any thread.
+        var jitted = System.Runtime.JitInfo.GetCompilationTime(false);
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(false);
+        Number((jitted - _jitted).TotalMilliseconds);
+        _writer.Write(',');
+        _writer.Write(compiled - _compiled);
+        _jitted = jitted;
+        _compiled = compiled;
         if (frame % 30 == 0 || frame == 1) _memory.Sample();
         Number(_memory.LastResidentMib);
         Number(_memory.LastManagedMib);

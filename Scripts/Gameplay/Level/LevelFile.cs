@@ -56,7 +56,22 @@ public static class LevelFile
     /// The level in the text, or null (with a log line) when it is malformed or has no node pairs.
     /// Assets are found through <paramref name="assets"/>, by default in the game's asset folder.
     /// </summary>
-    public static Level.Parameters? Load(string? text, string? name = null, ILevelAssetSource? assets = null)
+    public static Level.Parameters? Load(string? text, string? name = null, ILevelAssetSource? assets = null) =>
+        Read(text, name) is { } document ? Build(document, assets) : null;
+
+    /// <summary>A level document read and checked, its assets not yet loaded (<see cref="Read"/>).</summary>
+    public sealed class Document
+    {
+        internal Document(LevelFileData data) => Data = data;
+
+        internal LevelFileData Data { get; }
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Load"/>: the text parsed and checked, or null (with the same log line) when it
+    /// is rejected. It touches no asset, so a worker can do it ahead of the load.
+    /// </summary>
+    public static Document? Read(string? text, string? name = null)
     {
         string label = string.IsNullOrEmpty(name) ? "Level" : "Level '" + name + "'";
         if (string.IsNullOrWhiteSpace(text)) return Reject(label, "the file is empty or cannot be read.");
@@ -73,7 +88,13 @@ public static class LevelFile
         if (data == null) return Reject(label, "the file holds no level.");
 
         if (Validate(data) is { } fault) return Reject(label, fault);
+        return new Document(data);
+    }
 
+    /// <summary>The second half of <see cref="Load"/>: the level of a document read with <see cref="Read"/>, its assets loaded.</summary>
+    public static Level.Parameters Build(Document document, ILevelAssetSource? assets = null)
+    {
+        var data = document.Data;
         assets ??= new LevelAssetSource();
         var parameters = new Level.Parameters
         {
@@ -175,7 +196,7 @@ public static class LevelFile
         return null;
     }
 
-    static Level.Parameters? Reject(string label, string fault)
+    static Document? Reject(string label, string fault)
     {
         Log.Error(Module, label + " rejected: " + fault);
         return null;

@@ -33,7 +33,15 @@ public sealed class SpongeBody
     public float CornerRadius { get; }
 
     /// <summary>Every outline of the file by shape; shapes with a broken entry are left out with a log line.</summary>
-    public static Dictionary<SpongeTypes, SpongeBody> LoadAll(AssetStore store)
+    public static Dictionary<SpongeTypes, SpongeBody> LoadAll(AssetStore store) =>
+        store.TryTakeAhead<Dictionary<SpongeTypes, SpongeBody>>(AheadName, out var read) && read != null ? read : Read(store);
+
+    const string AheadName = "sponge outlines";
+
+    /// <summary>Reads the outlines on the asset store's read-ahead worker, so that <see cref="LoadAll"/> (of the same store) takes them.</summary>
+    public static void ReadAhead(AssetStore store) => store.DoAhead(AheadName, () => Read(store));
+
+    static Dictionary<SpongeTypes, SpongeBody> Read(AssetStore store)
     {
         var result = new Dictionary<SpongeTypes, SpongeBody>();
         var text = store.LoadText(AssetPath);

@@ -11,6 +11,9 @@ public static class EngineLog
     static readonly object Gate = new();
     static Action<LogEntry>[] _subscribers = [];
 
+    // Messages of work done ahead on this thread, kept for the moment its result is used.
+    [ThreadStatic] static List<LogEntry>? _held;
+
     /// <summary>Also write every message to the console (standard error).</summary>
     public static bool EchoToConsole { get; set; }
 
@@ -32,8 +35,43 @@ public static class EngineLog
     public static void Write(LogType type, string? message, string? stackTrace)
     {
         var entry = new LogEntry(type, message ?? "Null", stackTrace ?? "");
+        if (_held != null)
+        {
+            _held.Add(entry);
+            return;
+        }
+        Publish(entry);
+    }
+
+    /// <summary>
+    /// From now on this thread's messages are kept instead of written, until <see cref="EndHold"/>. Work done
+    /// ahead on a worker holds its messages so that they are written where its result is used, on that thread
+    /// and at that moment, as if the work had been done there (see <see cref="Replay"/>).
+    /// </summary>
+    public static void BeginHold() => _held = new List<LogEntry>();
+
+    /// <summary>Ends this thread's hold and gives the messages kept since <see cref="BeginHold"/>, oldest first.</summary>
+    public static IReadOnlyList<LogEntry> EndHold()
+    {
+        var held = _held ?? [];
+        _held = null;
+        return held;
+    }
+
+    /// <summary>Writes held messages in their order on this thread, as if logged here now.</summary>
+    public static void Replay(IEnumerable<LogEntry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (_held != null) _held.Add(entry);
+            else Publish(entry);
+        }
+    }
+
+    static void Publish(LogEntry entry)
+    {
         if (EchoToConsole)
-            Console.Error.WriteLine(type == LogType.Info ? entry.Message : type + ": " + entry.Message);
+            Console.Error.WriteLine(entry.Type == LogType.Info ? entry.Message : entry.Type + ": " + entry.Message);
         foreach (var s in _subscribers)
         {
             try { s(entry); }

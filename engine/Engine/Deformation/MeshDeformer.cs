@@ -18,7 +18,9 @@ namespace Engine.Deformation;
 /// When every modifier is pointwise (<see cref="MeshModifier.IsPointwise"/>), an evaluation redoes only what
 /// changed: the result of the modifiers before the first changed one is kept, only the vertices a modifier
 /// moved (or moved last time) are reset and evaluated again, and only the normals around them are summed
-/// again. The result is bit for bit the one <see cref="DeformFromScratch"/> gives.
+/// again. The result is bit for bit the one <see cref="DeformFromScratch"/> gives. That work is shared in chunks of
+/// vertices between <see cref="Threads"/> threads: each chunk runs every changed modifier over its own vertices,
+/// and the normals are gathered per vertex, so the result is the same on any number of threads.
 /// </para>
 /// </summary>
 public sealed class MeshDeformer : Behaviour
@@ -37,6 +39,8 @@ public sealed class MeshDeformer : Behaviour
     Mesh? _original, _working;
     int[]? _weld;
     WeldedNormals? _normals;
+    GatheredNormals? _allNormals;
+    readonly LayerJob _layerJob;
     readonly List<MeshModifier> _modifiers = new();
     readonly List<Layer> _layers = new();
     readonly Stack<Layer> _spareLayers = new();
@@ -49,6 +53,17 @@ public sealed class MeshDeformer : Behaviour
 
     /// <summary>Deform also while the object's renderer is off.</summary>
     public bool UpdateWhenInvisible { get; set; }
+
+    /// <summary>
+    /// Threads that share a re-evaluation, this one included (1 runs it all here). The game's sponges have a few
+    /// thousand vertices; smaller meshes stay on one thread.
+    /// </summary>
+    public int Threads { get; set; } = ChunkWork.DefaultThreads;
+
+    /// <summary>Vertices per chunk of shared work (a whole number of 64-vertex words of the moved bits).</summary>
+    internal int ChunkVertices { get; set; } = 512;
+
+    public MeshDeformer() => _layerJob = new LayerJob(this);
 
     /// <summary>Recompute normals after each evaluation (on by default).</summary>
     public bool RecalculateNormals { get; set; } = true;
@@ -157,25 +172,24 @@ public sealed class MeshDeformer : Behaviour
         Array.Clear(_changed);
         for (int i = first; i < _layers.Count; i++) Or(_changed, _layers[i].Moved);
         RecycleLayers(first);
-        for (int word = 0; word < _changed.Length; word++)
-            for (ulong bits = _changed[word]; bits != 0; bits &= bits - 1)
-            {
-                int v = word * 64 + BitOperations.TrailingZeroCount(bits);
-                verts[v] = _prefix[v];
-            }
-        for (int i = first; i < _modifiers.Count; i++)
-        {
-            var layer = NewLayer(_modifiers[i], verts.Length);
-            Run(layer, verts);
-            Or(_changed, layer.Moved);
-            _layers.Add(layer);
-        }
+        for (int i = first; i < _modifiers.Count; i++) _layers.Add(NewLayer(_modifiers[i], verts.Length));
+        int chunk = ChunkVertices;
+        if (chunk <= 0 || chunk % 64 != 0) throw new InvalidOperationException("Chunks must hold whole 64-vertex words.");
+        int chunks = (verts.Length + chunk - 1) / chunk;
+        _layerJob.Start(first);
+        ChunkWork.For(_layerJob, chunks, Threads);
+        _layerJob.Finish();
         if (RecalculateNormals)
         {
             // Around a few moved vertices the neighbourhood sums are cheaper; when much moved, one pass over every face is.
             int moved = 0;
             foreach (ulong word in _changed) moved += BitOperations.PopCount(word);
-            if (moved > verts.Length / 4) _working.RecalculateNormals(_weld);
+            if (moved > verts.Length / 4)
+            {
+                _allNormals ??= new GatheredNormals(_original!, _weld!);
+                _allNormals.Update(verts, EnsureNormals(), Threads);
+                _working.MarkNormalsChanged();
+            }
             else
             {
                 _normals ??= new WeldedNormals(_original!, _weld!);
@@ -197,6 +211,54 @@ public sealed class MeshDeformer : Behaviour
     {
         try { layer.Modifier.Modify(verts, layer.Moved); }
         catch (Exception ex) { EngineLog.Exception(ex); }
+    }
+
+    /// <summary>
+    /// A re-evaluation over one chunk of vertices: the vertices a later modifier moved go back to the kept
+    /// result, then every modifier from the first changed one runs on the chunk in order. Pointwise modifiers
+    /// move each vertex on its own, so chunk by chunk gives what modifier by modifier over the whole mesh gives.
+    /// </summary>
+    sealed class LayerJob(MeshDeformer owner) : IChunkJob
+    {
+        int _first;
+        Exception? _error;
+
+        public void Start(int first)
+        {
+            _first = first;
+            _error = null;
+        }
+
+        public void RunChunk(int chunk)
+        {
+            var verts = owner._working!.Vertices;
+            var prefix = owner._prefix;
+            var changed = owner._changed;
+            var layers = owner._layers;
+            int start = chunk * owner.ChunkVertices, count = Math.Min(owner.ChunkVertices, verts.Length - start);
+            int word0 = start / 64, words = (count + 63) / 64;
+            for (int word = word0; word < word0 + words; word++)
+                for (ulong bits = changed[word]; bits != 0; bits &= bits - 1)
+                {
+                    int v = word * 64 + BitOperations.TrailingZeroCount(bits);
+                    verts[v] = prefix[v];
+                }
+            var span = verts.AsSpan(start, count);
+            for (int i = _first; i < layers.Count; i++)
+            {
+                var moved = layers[i].Moved.AsSpan(word0, words);
+                try { layers[i].Modifier.Modify(span, moved); }
+                catch (Exception ex) { Interlocked.CompareExchange(ref _error, ex, null); }
+                for (int w = 0; w < words; w++) changed[word0 + w] |= moved[w];
+            }
+        }
+
+        // The first error of the run is logged here, on the caller's thread.
+        public void Finish()
+        {
+            if (_error != null) EngineLog.Exception(_error);
+            _error = null;
+        }
     }
 
     Layer NewLayer(MeshModifier modifier, int vertexCount)

@@ -19,6 +19,8 @@ public abstract class MeshModifier : Behaviour
     /// <summary>
     /// Each vertex's result depends on that vertex alone. The host then keeps the result of the modifiers
     /// before a changed one and re-evaluates only from there; a stack with any other modifier runs whole.
+    /// The host may then call <see cref="Modify(Span{Vector3}, Span{ulong})"/> from several threads at once, each
+    /// with its own range of vertices (starting at a multiple of 64) and the matching words of the moved bits.
     /// </summary>
     public virtual bool IsPointwise => false;
 

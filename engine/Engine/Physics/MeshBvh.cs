@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using Engine.Deformation;
 using Engine.Rendering;
 
 namespace Engine.Physics;
@@ -86,12 +87,42 @@ public sealed class MeshBvh
         FitTo(mesh.Vertices);
     }
 
+    /// <summary>Threads that share a refit's leaves, this one included (each leaf is packed on its own, so the tree is the same on any number).</summary>
+    public int RefitThreads { get; set; } = ChunkWork.DefaultThreads;
+
+    /// <summary>Leaves per chunk of a shared refit.</summary>
+    internal int PacketsPerChunk { get; set; } = 256;
+
+    PacketJob? _packetJob;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void FitTo(Vector3[] vertices)
     {
-        for (int p = 0; p < _packetCount; p++) WritePacket(p, vertices);
+        int chunk = Math.Max(1, PacketsPerChunk);
+        int chunks = (_packetCount + chunk - 1) / chunk;
+        if (RefitThreads > 1 && chunks > 1)
+        {
+            _packetJob ??= new PacketJob(this);
+            _packetJob.Vertices = vertices;
+            ChunkWork.For(_packetJob, chunks, RefitThreads);
+            _packetJob.Vertices = null!;
+        }
+        else
+            for (int p = 0; p < _packetCount; p++) WritePacket(p, vertices);
         // Children always come after their parent, so walking backwards fits them first.
         for (int n = _nodeCount - 1; n >= 0; n--) FitNode(n);
+    }
+
+    // A run of leaves packed from the vertices; leaves write only their own packet and box.
+    sealed class PacketJob(MeshBvh owner) : IChunkJob
+    {
+        public Vector3[] Vertices = null!;
+
+        public void RunChunk(int chunk)
+        {
+            int size = Math.Max(1, owner.PacketsPerChunk);
+            for (int p = chunk * size, end = Math.Min(owner._packetCount, p + size); p < end; p++) owner.WritePacket(p, Vertices);
+        }
     }
 
     /// <summary>Packs the leaf's triangles from the vertices and records their box.</summary>

@@ -8,8 +8,10 @@ namespace Engine.Tests.Deformation;
 
 /// <summary>
 /// A deformer that redoes only what changed must land on exactly the vertices and normals of one that
-/// evaluates its whole stack every time. Two copies of a sponge-like body take the same bulge changes step
-/// by step: one deforms with <see cref="MeshDeformer.Deform"/>, the other with <see cref="MeshDeformer.DeformFromScratch"/>.
+/// evaluates its whole stack every time, on one thread or shared between several. Two copies of a sponge-like
+/// body take the same bulge changes step by step: one deforms with <see cref="MeshDeformer.Deform"/> (on the
+/// threads given, in small chunks so every thread gets some), the other with <see cref="MeshDeformer.DeformFromScratch"/>
+/// on this thread.
 /// </summary>
 public sealed class PartialDeformationTests
 {
@@ -21,9 +23,9 @@ public sealed class PartialDeformationTests
 
         readonly string _layout;
 
-        public Twin(string layout)
+        public Twin(string layout, int threads)
         {
-            _layout = layout;
+            _layout = layout + ", " + threads + " thread(s)";
             // A rounded slab like a sponge: a detailed top, a plain bottom and wall.
             Vector2[] outline = [new(-1.4f, -0.9f), new(1.4f, -0.9f), new(1.4f, 0.9f), new(-1.4f, 0.9f)];
             var mesh = MeshBuilder.ExtrudeOutline(outline, 0.8f, 0.2f, 0.1f, topSubMesh: true, cornerRadius: 0.3f, detailedBottom: false, wallRows: 1);
@@ -33,6 +35,9 @@ public sealed class PartialDeformationTests
             _partial = SceneBuilder.MeshObject(mesh, name: "Partial").AddComponent<MeshDeformer>();
             _whole = SceneBuilder.MeshObject(mesh, name: "Whole").AddComponent<MeshDeformer>();
             _partial.RecalculateCollider = _whole.RecalculateCollider = true;
+            _partial.Threads = threads;
+            _partial.ChunkVertices = 64;
+            _whole.Threads = 1;
         }
 
         /// <summary>A band's bulge across the slab through (x, z) at the angle (degrees about up), not yet squeezing.</summary>
@@ -138,11 +143,21 @@ public sealed class PartialDeformationTests
         } },
     };
 
+    /// <summary>Every layout on this thread alone and shared between four.</summary>
+    public static TheoryData<string, int, Action<Twin>> LayoutsAndThreads()
+    {
+        var data = new TheoryData<string, int, Action<Twin>>();
+        foreach (var row in Layouts)
+            foreach (int threads in new[] { 1, 4 })
+                data.Add((string)row[0], threads, (Action<Twin>)row[1]);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Layouts))]
-    public void PartialUpdatesGiveTheVerticesAndNormalsOfAWholeEvaluation(string layout, Action<Twin> play)
+    [MemberData(nameof(LayoutsAndThreads))]
+    public void PartialUpdatesGiveTheVerticesAndNormalsOfAWholeEvaluation(string layout, int threads, Action<Twin> play)
     {
         using var rt = new HeadlessGameHost();
-        play(new Twin(layout));
+        play(new Twin(layout, threads));
     }
 }

@@ -48,11 +48,14 @@ public sealed class MeshBvhTests
         AssertSameAsBruteForce(new MeshBvh(mesh), 7);
     }
 
-    [Fact]
-    public void RefitAfterMovingVerticesStaysExact()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void RefitAfterMovingVerticesStaysExact(int threads)
     {
         var mesh = Bumpy();
-        var bvh = new MeshBvh(mesh);
+        // Small chunks, so a refit shared between threads gives each of them some leaves.
+        var bvh = new MeshBvh(mesh) { RefitThreads = threads, PacketsPerChunk = 8 };
         var v = mesh.Vertices;
         for (int i = 0; i < v.Length; i++) v[i] = new Vector3(v[i].X * 1.5f, v[i].Y * (v[i].X > 0 ? 0.4f : 1.2f), v[i].Z);
         mesh.Vertices = v;
