@@ -121,13 +121,14 @@ public sealed class GameplayController : Behaviour, IGameplayController
     // The scene has loaded and read the save: the first level is prepared on workers before it starts.
     protected override void Start() => PrepareLevel();
 
-    // A won level's index has advanced: the next level is prepared during the win's screens. Its sponge is made,
-    // and the sponge's picture (the pores) is decoded for the scene's first draw of it. (The target is drawn by
-    // the interface, whose pictures the scene's decoder does not serve.)
+    // A won level's index has advanced: the next level is prepared during the win's screens. Its sponge is made, the
+    // picture its win prints is read, and the sponge's picture (the pores) is decoded for the scene's first draw of
+    // it. (The target is drawn by the interface, whose pictures the scene's decoder does not serve.)
     void PrepareLevel()
     {
         if (SharedReferences.LevelsManager?.PeekCurrentLevelParameters() is not { } parameters) return;
         SharedReferences.SpongeController?.PrepareSponge(parameters);
+        SharedReferences.StampController?.PreparePicture(parameters.Stamp);
         // Sponges share their picture: one the sponge on the table shows is uploaded already.
         var picture = parameters.SpongeMaterial?.MainTexture;
         if (picture != SharedReferences.SpongeController?.Sponge?.MeshRenderer?.GetDrawMaterial(0)?.MainTexture) PictureDecoding.DecodeAhead(picture);
