@@ -1,6 +1,9 @@
 using Bench;
 
-var benchmarks = FrameBenchmarks.All().Concat(SaveBenchmarks.All()).Concat(SceneBenchmarks.All()).Concat(WrapBenchmarks.All()).Concat(GameBenchmarks.All()).Concat(WindowBenchmarks.All()).Concat(AdBenchmarks.All()).Concat(SkinsBenchmarks.All()).ToList();
+// The floor program's stages run in a process of their own, before anything else of the bench loads.
+if (FloorBenchmarks.IsChild(args)) return FloorBenchmarks.RunChild(args);
+
+var benchmarks = FrameBenchmarks.All().Concat(SaveBenchmarks.All()).Concat(SceneBenchmarks.All()).Concat(WrapBenchmarks.All()).Concat(GameBenchmarks.All()).Concat(WindowBenchmarks.All()).Concat(AdBenchmarks.All()).Concat(SkinsBenchmarks.All()).Concat(FloorBenchmarks.All()).ToList();
 
 if (args.Length == 0)
 {

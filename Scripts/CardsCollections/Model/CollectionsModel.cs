@@ -5,6 +5,8 @@ using DeZidazo.Logging;
 using DeZidazo.Parameterization;
 using Engine.Services;
 using IO;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace CardsCollections;
 
@@ -37,6 +39,29 @@ public sealed class CollectionsModel
         Log.Info(Module, string.Format(CultureInfo.InvariantCulture, "CurrentLevel: [{0}]", levelIndex));
         // Open when the level about to be played has a number of at least K; saved at the next win.
         Unlocked = Unlocked || levelIndex + 1 >= _remoteConfig.CompleteLevelsToUnlock;
+        PrepareSaveFormat();
+    }
+
+    // The record's first write with collections in it (the open rule at the first win) made the JSON library read
+    // the collection and card types and compile their accessors on that frame, about 5 ms; a worker writes a
+    // throwaway record of the same shape while the scene loads. The library keeps what it learns for the process.
+    static int _saveFormatPrepared;
+
+    static void PrepareSaveFormat()
+    {
+        if (Interlocked.Exchange(ref _saveFormatPrepared, 1) != 0) return;
+        Task.Run(() =>
+        {
+            var sample = new CollectionsData { Collections = [new CollectionData { AchievedCards = [new CardData()] }] };
+            try
+            {
+                JObject.FromObject(sample, JsonSerializer.Create(Persistence.JsonSettings));
+            }
+            catch (JsonException)
+            {
+                // The real write meets the same fault and reports it.
+            }
+        });
     }
 
     public CollectionsConfig Config => _remoteConfig;

@@ -68,6 +68,24 @@ public sealed class LevelsManager : Behaviour, IInitializable
         return currentLevel;
     }
 
+    /// <summary>
+    /// The parameters the level of the current index will be played with, read without making its level object
+    /// (for work done ahead of its start); null when there is no template or the manager is not initialized.
+    /// </summary>
+    public Level.Parameters? PeekCurrentLevelParameters()
+    {
+        if (_gameData == null) return null;
+        if (_lastLevelIndex == LevelIndex && EngineObject.IsAlive(currentLevel)) return currentLevel!.LevelParameters;
+        if (_levels.Count == 0) return null;
+        int id = overrideNextID ? overridedID : LevelID;
+        var template = _levels[id >= 0 && id < _levels.Count ? id : 0];
+        // An inactive copy: nothing in it wakes, and it is gone before anything else sees it.
+        var copy = Runtime.Current.Instantiate(template, null, root => root.SetActive(false));
+        var parameters = copy.GetComponent<Level>()?.LevelParameters;
+        DestroyImmediate(copy);
+        return parameters;
+    }
+
     /// <summary>Advances the index after a win and saves it.</summary>
     public void OnLevelSuccessful()
     {

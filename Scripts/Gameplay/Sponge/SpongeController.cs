@@ -103,6 +103,12 @@ public sealed class SpongeController : Behaviour
         SetStampTextureActive(false);
     }
 
+    /// <summary>Has the sponge of a level about to start made on a worker thread, so its start only places it.</summary>
+    public void PrepareSponge(Level.Parameters? levelParameters)
+    {
+        if (levelParameters != null) _spongesSettings?.PrepareSponge(levelParameters.SpongeType);
+    }
+
     /// <summary>Shows (1) or hides (0) the level's picture on the top material.</summary>
     public void SetStampTextureActive(bool active)
     {

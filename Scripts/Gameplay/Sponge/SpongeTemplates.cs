@@ -128,6 +128,32 @@ public static class SpongeTemplates
         handleObject.AddComponent<MeshRenderer>().SharedMaterial = wood;
     });
 
+    /// <summary>
+    /// Makes the outline's sponge mesh (and its stamp's) on a worker thread now, so the level start (and the win)
+    /// that needs it only takes it (one that comes before the worker is done waits for it); one made already is given at once.
+    /// </summary>
+    public static Task<Mesh?> PrepareSponge(SpongeBody outline)
+    {
+        lock (SpongeMeshes)
+            if (SpongeMeshes.TryGetValue(outline, out var made)) return Task.FromResult<Mesh?>(made);
+        return Task.Run(() =>
+        {
+            try
+            {
+                var mesh = SpongeMesh(outline);
+                // The stamp model of the shape comes down at the level's win; its meshes are made here too.
+                StampMesh(outline);
+                return mesh;
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // The level start builds it again in place and meets the same fault there.
+                EngineLog.Warning("Making the sponge " + outline.Type + " ahead failed: " + ex.Message);
+                return null;
+            }
+        });
+    }
+
     /// <summary>The sponge's body: the outline extruded to its thickness, centred on y = 0, top cap as sub-mesh <see cref="TopSlot"/>.</summary>
     public static Mesh SpongeMesh(SpongeBody outline)
     {
@@ -140,7 +166,8 @@ public static class SpongeTemplates
         }
     }
 
-    static Mesh BuildSpongeMesh(SpongeBody outline)
+    /// <summary>A new sponge mesh of the outline, made whatever is cached (to compare a mesh made ahead with one made in place).</summary>
+    public static Mesh BuildSpongeMesh(SpongeBody outline)
     {
         // The detail goes where bands squeeze and the camera looks: the top and the rims. The bottom lies on
         // the table, never seen and never hit by a ray; a band's squeeze moves each vertical line of the wall
@@ -187,24 +214,31 @@ public static class SpongeTemplates
         mesh.Uv = uv;
     }
 
-    static (Mesh, Mesh) StampMesh(SpongeBody outline)
+    /// <summary>The stamp model's pad and handle of an outline, made once and shared.</summary>
+    public static (Mesh Pad, Mesh Handle) StampMesh(SpongeBody outline)
     {
         lock (StampMeshes)
         {
             if (StampMeshes.TryGetValue(outline, out var cached)) return cached;
-            // The pad is a little larger than the sponge so its print reaches the rim; its face (the bottom) is rubber.
-            var grown = outline.Points.Select(p => p * 1.03f).ToArray();
-            // A rigid pad: flat caps need no inner points (the print is painted onto the sponge, not from the pad).
-            var pad = MeshBuilder.ExtrudeOutline(grown, 0.25f, 0.06f, 0.12f, rimSegments: 3, topSubMesh: true,
-                detailedBottom: false, wallRows: 1, detailedTop: false);
-            SwapSubMeshes(pad);
-            pad.Name = "Stamp pad " + outline.Type;
-            var handle = MeshBuilder.Capsule(0.22f, 0.9f, 24, 6, 2);
-            handle.Name = "Stamp handle";
-            var result = (pad, handle);
+            var result = BuildStampMesh(outline);
             StampMeshes[outline] = result;
             return result;
         }
+    }
+
+    /// <summary>A new pad and handle of the outline's stamp, made whatever is cached.</summary>
+    public static (Mesh Pad, Mesh Handle) BuildStampMesh(SpongeBody outline)
+    {
+        // The pad is a little larger than the sponge so its print reaches the rim; its face (the bottom) is rubber.
+        var grown = outline.Points.Select(p => p * 1.03f).ToArray();
+        // A rigid pad: flat caps need no inner points (the print is painted onto the sponge, not from the pad).
+        var pad = MeshBuilder.ExtrudeOutline(grown, 0.25f, 0.06f, 0.12f, rimSegments: 3, topSubMesh: true,
+            detailedBottom: false, wallRows: 1, detailedTop: false);
+        SwapSubMeshes(pad);
+        pad.Name = "Stamp pad " + outline.Type;
+        var handle = MeshBuilder.Capsule(0.22f, 0.9f, 24, 6, 2);
+        handle.Name = "Stamp handle";
+        return (pad, handle);
     }
 
     // Extrusions put the top cap last; the pad wants its sides and top in wood (slot 0) and its face in rubber (slot 1).

@@ -1,6 +1,7 @@
 using DeZidazo.Logging;
 using Engine.Core;
 using Engine.Injection;
+using Engine.Rendering;
 using Engine.Services;
 
 namespace Gameplay;
@@ -18,6 +19,8 @@ public sealed class SpongesSettings : Installer
 
     const string Module = nameof(SpongesSettings);
 
+    Dictionary<SpongeTypes, SpongeBody>? _outlines;
+
     // Sponges Parameters
     public Sponge.Parameters[] Sponges { get; set; } = [];
 
@@ -33,6 +36,10 @@ public sealed class SpongesSettings : Installer
         throw new KeyNotFoundException("The sponge settings have no record for the sponge shape " + type + ".");
     }
 
+    /// <summary>Makes the sponge mesh of a shape on a worker thread (see <see cref="SpongeTemplates.PrepareSponge"/>); a shape without an outline does nothing.</summary>
+    public Task<Mesh?> PrepareSponge(SpongeTypes type) =>
+        _outlines != null && _outlines.TryGetValue(type, out var outline) ? SpongeTemplates.PrepareSponge(outline) : Task.FromResult<Mesh?>(null);
+
     public override void InstallBindings(DiContainer container) => container.BindInstance(this);
 
     protected override void OnEnabled() => ResolveReferences(Runtime.HasCurrent ? Runtime.Current.Assets : null);
@@ -41,7 +48,7 @@ public sealed class SpongesSettings : Installer
     public void ResolveReferences(AssetStore? store)
     {
         if (store == null) return;
-        var outlines = SpongeBody.LoadAll(store);
+        var outlines = _outlines = SpongeBody.LoadAll(store);
         var sprites = new LevelAssetSource(store);
         foreach (var parameters in Sponges)
         {

@@ -1,7 +1,7 @@
 namespace Engine.Deformation;
 
 /// <summary>One piece of work split into numbered chunks that do not share what they write.</summary>
-internal interface IChunkJob
+public interface IChunkJob
 {
     /// <summary>Runs chunk <paramref name="chunk"/>; must not throw (catch and keep the error for the caller).</summary>
     void RunChunk(int chunk);
@@ -13,13 +13,14 @@ internal interface IChunkJob
 /// threads are running) costs nothing but its chunk; the call returns when every chunk has run. Each chunk
 /// computes the same thing whoever runs it, so the result never depends on the number of threads.
 /// </summary>
-internal static class ChunkWork
+public static class ChunkWork
 {
     /// <summary>
-    /// Threads that share a job, the caller included. Chosen by measurement: beyond about four the chunks of
-    /// a sponge (a few thousand vertices) are too small to pay for waking more threads.
+    /// Threads that share a job, the caller included. Chosen by measurement on a busy machine: two or three
+    /// halve a ten-band frame's deformation; more gain nothing on a sponge's few thousand vertices and make the
+    /// slowest frames slower (a helper the scheduler holds back keeps the caller waiting for its chunk).
     /// </summary>
-    public static readonly int DefaultThreads = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+    public static readonly int DefaultThreads = Math.Clamp(Environment.ProcessorCount - 1, 1, 3);
 
     // One run's counters; queued as the helpers' work item, so a run allocates only this.
     sealed class Run(IChunkJob job, int count) : IThreadPoolWorkItem

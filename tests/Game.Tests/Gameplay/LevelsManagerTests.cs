@@ -77,6 +77,29 @@ public sealed class LevelsManagerTests
     }
 
     [Fact]
+    public void APeekReadsTheParametersOfTheLevelToPlayWithoutMakingItsObject()
+    {
+        var templates = Templates(3);
+        using var scene = new FlowScene("[0, 1, 2]", templates);
+        var running = scene.LevelsManager.GetCurrentLevel()!;
+        Assert.Same(templates[0], scene.LevelsManager.PeekCurrentLevelParameters());
+
+        // After a win the index has advanced while the level played stays: the peek tells the next one and leaves both alone.
+        scene.LevelsManager.IncreasePlayerLevelIndex();
+        int objects = scene.T.Runtime.FindObjectsOfType<Level>(includeInactive: true).Count;
+        Assert.Same(templates[1], scene.LevelsManager.PeekCurrentLevelParameters());
+        Assert.Equal(objects, scene.T.Runtime.FindObjectsOfType<Level>(includeInactive: true).Count);
+        Assert.Same(running, scene.LevelsManager.CurrentLevel);
+        Assert.False(running.IsDestroyed);
+
+        // A jump to a template is seen by the peek and still used by the next level made.
+        scene.LevelsManager.SetPlayerLevelID(2);
+        Assert.Same(templates[2], scene.LevelsManager.PeekCurrentLevelParameters());
+        Assert.Same(templates[2], scene.LevelsManager.GetCurrentLevel()!.LevelParameters);
+        Assert.Same(templates[2], scene.LevelsManager.PeekCurrentLevelParameters());
+    }
+
+    [Fact]
     public void AJumpToALevelIdIsUsedForExactlyOneLevel()
     {
         using var scene = new FlowScene("[0, 1, 0]", Templates(3));

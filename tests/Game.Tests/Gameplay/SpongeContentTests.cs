@@ -82,4 +82,37 @@ public sealed class SpongeContentTests
         sponge.DisableMesh();
         Assert.True(sponge.GetComponent<MeshDeformer>()!.SqueezeMesh());
     }
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public async Task ASpongeMadeAheadOnAWorkerIsTheOneMadeInPlaceAndTheLevelStartTakesIt(SpongeTypes type)
+    {
+        ProjectLayers.Register();
+        using var runtime = new HeadlessGameHost();
+        // Settings of their own read their own outlines, so no other test has made these meshes yet.
+        var settings = SpongesSettings.Load()!;
+        var work = settings.PrepareSponge(type);
+        var ahead = await work;
+        Assert.NotNull(ahead);
+        var outline = SpongeBody.LoadAll(runtime.Runtime.Assets)[type];
+        Assert.Equal(Describe(SpongeTemplates.BuildSpongeMesh(outline)), Describe(ahead));
+        // So is the stamp model that comes down at the win.
+        var stamp = settings.GetSpongeParameters(type).StampReferenence!.Instantiate<Transform>();
+        var (pad, handle) = SpongeTemplates.BuildStampMesh(outline);
+        Assert.Equal([Describe(pad), Describe(handle)], stamp.GetComponentsInChildren<MeshFilter>().Select(f => Describe(f.Mesh!)));
+
+        var view = new GameObject("View").AddComponent<GameView>();
+        var services = new GameObject("Services");
+        var controller = services.AddComponent<SpongeController>();
+        controller.Construct(new DiContainer(), settings, view, services.AddComponent<SoundController>(), services.AddComponent<VibrationController>());
+        controller.GenerateSponge(new Level.Parameters { SpongeType = type });
+        Assert.Same(ahead, controller.Sponge!.GetComponent<MeshDeformer>()!.OriginalMesh);
+        var again = settings.PrepareSponge(type);
+        Assert.True(again.IsCompletedSuccessfully); // made once
+        Assert.Same(ahead, await again);
+    }
+
+    static string Describe(Mesh mesh) =>
+        mesh.Name + " " + mesh.Bounds.Min + mesh.Bounds.Max + " | " + string.Join(";", mesh.Vertices) + " | " + string.Join(";", mesh.Normals) + " | " +
+        string.Join(";", mesh.Uv) + " | " + string.Join(" / ", Enumerable.Range(0, mesh.SubMeshCount).Select(i => string.Join(",", mesh.GetTriangles(i))));
 }
