@@ -50,8 +50,9 @@ public static class Program
 #endif
         });
         // Opening the window (its GL context) is a good part of the start; the desktop services' settings are
-        // read on a worker meanwhile, and the services are made once the window is open.
+        // read on a worker meanwhile (the services are made once the window is open), and the start hooks looked for.
         ReadServiceSettingsAhead(runtime.Assets);
+        var startHooks = Task.Run(() => Runtime.FindStartHooks([.. StartHookAssemblies]));
         if (options.Debug) Engine.Debugging.DebugPanelRegistry.Current.Enable();
         SceneList.RegisterAll(runtime.Scenes);
         var first = options.Scene ?? SceneList.First;
@@ -109,7 +110,7 @@ public static class Program
                 window.AddPass(new Engine.Raylib.UI.UiDrawPass());
                 using var audio = RaylibAudioBackend.Install(runtime);
                 window.AddPass(new TextOverlayPass());
-                runtime.AddStartHooks([.. StartHookAssemblies]);
+                runtime.AddFoundStartHooks(startHooks.GetAwaiter().GetResult());
                 runtime.Boot(first);
                 return window.Run();
             }

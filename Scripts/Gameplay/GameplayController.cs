@@ -5,6 +5,7 @@ using DeZidazo.Core;
 using DeZidazo.Logging;
 using DeZidazo.Parameterization;
 using Engine.Core;
+using Engine.Rendering;
 using Parameterization;
 
 namespace Gameplay;
@@ -117,11 +118,21 @@ public sealed class GameplayController : Behaviour, IGameplayController
 
     protected override void Awake() => S.Current = this;
 
-    // The scene has loaded and read the save: the first level's sponge is made on a worker before the level starts.
-    protected override void Start() => PrepareSponge();
+    // The scene has loaded and read the save: the first level is prepared on workers before it starts.
+    protected override void Start() => PrepareLevel();
 
-    // A won level's index has advanced: the next level's sponge is made during the win's screens.
-    void PrepareSponge() => SharedReferences.SpongeController?.PrepareSponge(SharedReferences.LevelsManager?.PeekCurrentLevelParameters());
+    // A won level's index has advanced: the next level is prepared during the win's screens. Its sponge is made, the
+    // picture its win prints is read, and the sponge's picture (the pores) is decoded for the scene's first draw of
+    // it. (The target is drawn by the interface, whose pictures the scene's decoder does not serve.)
+    void PrepareLevel()
+    {
+        if (SharedReferences.LevelsManager?.PeekCurrentLevelParameters() is not { } parameters) return;
+        SharedReferences.SpongeController?.PrepareSponge(parameters);
+        SharedReferences.StampController?.PreparePicture(parameters.Stamp);
+        // Sponges share their picture: one the sponge on the table shows is uploaded already.
+        var picture = parameters.SpongeMaterial?.MainTexture;
+        if (picture != SharedReferences.SpongeController?.Sponge?.MeshRenderer?.GetDrawMaterial(0)?.MainTexture) PictureDecoding.DecodeAhead(picture);
+    }
 
     protected override void OnDestroy()
     {
@@ -265,7 +276,7 @@ public sealed class GameplayController : Behaviour, IGameplayController
         strategy.OnLevelPostCompleted += RaiseLevelPostCompleted;
         strategy.OnLevelFailed += RaiseLevelFailed;
         strategy.OnLevelEndAnimationsCompleted += RaiseLevelEndAnimationsCompleted;
-        strategy.OnLevelEndAnimationsCompleted += PrepareSponge;
+        strategy.OnLevelEndAnimationsCompleted += PrepareLevel;
         strategy.OnWinInterDone += RaiseWinInterDone;
         return strategy;
     }
@@ -281,7 +292,7 @@ public sealed class GameplayController : Behaviour, IGameplayController
         strategy.OnLevelPostCompleted -= RaiseLevelPostCompleted;
         strategy.OnLevelFailed -= RaiseLevelFailed;
         strategy.OnLevelEndAnimationsCompleted -= RaiseLevelEndAnimationsCompleted;
-        strategy.OnLevelEndAnimationsCompleted -= PrepareSponge;
+        strategy.OnLevelEndAnimationsCompleted -= PrepareLevel;
         strategy.OnWinInterDone -= RaiseWinInterDone;
         if (strategy is StretchGameplay stretch)
         {

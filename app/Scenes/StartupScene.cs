@@ -70,7 +70,7 @@ public static class StartupScene
 
         var status = Label(Box(card, "Status", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(760, 90)), "Loading…", 52, Ink);
 
-        ReadGameSceneAheadAfterFirstFrame(Runtime.Current);
+        ReadGameSceneAheadAfterFirstFrames(Runtime.Current);
 
         new GameObject("SceneLoader").AddComponent<SceneLoader>();
         var initializer = new GameObject("Initializer").AddComponent<Initializer>();
@@ -92,15 +92,21 @@ public static class StartupScene
         });
     }
 
-    // The start-up steps leave the frames after the first mostly idle, waiting; the game scene's files are read then.
-    static void ReadGameSceneAheadAfterFirstFrame(Runtime runtime)
+    /// <summary>Frames the start-up runs before the game scene's files are read ahead.</summary>
+    public const int ReadAheadAfterFrames = 3;
+
+    // The first frames make the loading screen and run the first steps, code run for the first time that a worker
+    // would only slow down; after them the steps mostly wait, and a worker reads the game scene's files meanwhile.
+    static void ReadGameSceneAheadAfterFirstFrames(Runtime runtime)
     {
-        void Start()
+        int frames = 0;
+        void Count()
         {
-            runtime.EndOfFrame -= Start;
-            GameSceneReadAhead.Start(runtime.Assets);
+            if (++frames < ReadAheadAfterFrames) return;
+            runtime.EndOfFrame -= Count;
+            if (runtime.Scenes.ActiveSceneName == Name) GameSceneReadAhead.Start(runtime.Assets);
         }
-        runtime.EndOfFrame += Start;
+        runtime.EndOfFrame += Count;
     }
 
     static Text Label(Transform rt, string value, float size, Color color)

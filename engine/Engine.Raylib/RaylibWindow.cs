@@ -61,7 +61,14 @@ public sealed class RaylibWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialias == Antialiasing.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        try
+        {
+            Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        }
+        finally
+        {
+            DisplayCheck.ReleaseProbe(); // the window has its own connection now
+        }
         if (!Rl.IsWindowReady())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");

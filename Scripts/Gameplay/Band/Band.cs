@@ -187,11 +187,23 @@ public sealed class Band : Behaviour
     }
 
     /// <summary>Refits an attached band to the sponge's current shape (the rotation stays).</summary>
-    public void UpdateAttachment()
+    public void UpdateAttachment() => ApplyAttachment(MeasureAttachment());
+
+    /// <summary>
+    /// The position and scale <see cref="UpdateAttachment"/> gives the band now, changing nothing: only ray casts
+    /// at the sponge, so several bands can be measured at once (after <see cref="Physics.PrepareConcurrentRaycasts"/>).
+    /// </summary>
+    public (Vector3 Position, Vector3 Scale) MeasureAttachment()
     {
         CalculateTargetTransform(_initialPosition, _endPosition, out var targetPos, out var targetScale);
-        Transform.Position = targetPos;
-        Transform.LocalScale = targetScale;
+        return (targetPos, targetScale);
+    }
+
+    /// <summary>Places the band as <see cref="MeasureAttachment"/> measured it.</summary>
+    public void ApplyAttachment((Vector3 Position, Vector3 Scale) fit)
+    {
+        Transform.Position = fit.Position;
+        Transform.LocalScale = fit.Scale;
     }
 
     /// <summary>The wrap fit: centred between where the line enters and leaves the sponge, at height 1, scaled to that width and to twice the sponge's height above 1.</summary>

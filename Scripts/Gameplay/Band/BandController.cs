@@ -22,6 +22,7 @@ public sealed class BandController : Behaviour
     public const int DefaultZOffsetStep = 530;
 
     readonly List<Band> _previousBands = new();
+    readonly RefitJob _refit = new();
     readonly Dictionary<NodesPair, int> _bandsZOffsets = new();
     Band? _currentBand;
     SoundController? _soundController;
@@ -55,6 +56,12 @@ public sealed class BandController : Behaviour
 
     /// <summary>The last finger point on the touch area.</summary>
     public Vector3 BandStretchPosition => _bandStretchPosition;
+
+    /// <summary>
+    /// Threads that share the refits of the attached bands, this one included. Each band's fit is only ray casts
+    /// at the sponge, so the bands land where they would one after another.
+    /// </summary>
+    public int RefitThreads { get; set; } = ChunkWork.DefaultThreads;
 
     /// <summary>The draw-order step; setting it renumbers every band: the band at index i gets −i · step.</summary>
     public int ZOffsetStep
@@ -163,10 +170,51 @@ public sealed class BandController : Behaviour
     /// <summary>Refits every attached band to the squeezed sponge.</summary>
     public void UpdateBands()
     {
+        var bands = _refit.Bands;
+        bands.Clear();
         for (int i = 0; i < _previousBands.Count; i++)
         {
             var band = _previousBands[i];
-            if (band.Exists() && band.Attached) band.UpdateAttachment();
+            if (band.Exists() && band.Attached) bands.Add(band);
+        }
+        if (bands.Count > 1 && RefitThreads > 1)
+        {
+            // Measured together, placed here: a fit casts only at the sponge, which no band's placing moves.
+            Physics.PrepareConcurrentRaycasts(Layers.Sponge);
+            _refit.Start();
+            ChunkWork.For(_refit, bands.Count, RefitThreads);
+            for (int i = 0; i < bands.Count; i++)
+            {
+                if (_refit.Failed[i] is { } error) EngineLog.Exception(error);
+                else bands[i].ApplyAttachment(_refit.Fits[i]);
+            }
+        }
+        else
+            foreach (var band in bands) band.UpdateAttachment();
+        bands.Clear();
+    }
+
+    // One attached band's fit per chunk.
+    sealed class RefitJob : IChunkJob
+    {
+        public readonly List<Band> Bands = new();
+        public (Vector3 Position, Vector3 Scale)[] Fits = [];
+        public Exception?[] Failed = [];
+
+        public void Start()
+        {
+            if (Fits.Length < Bands.Count)
+            {
+                Fits = new (Vector3, Vector3)[Bands.Count];
+                Failed = new Exception?[Bands.Count];
+            }
+            Array.Clear(Failed);
+        }
+
+        public void RunChunk(int chunk)
+        {
+            try { Fits[chunk] = Bands[chunk].MeasureAttachment(); }
+            catch (Exception ex) { Failed[chunk] = ex; }
         }
     }
 

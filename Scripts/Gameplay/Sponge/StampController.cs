@@ -6,6 +6,7 @@ using DeZidazo.Logging;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Decals;
+using Engine.Imaging;
 using Engine.Routines;
 
 namespace Gameplay;
@@ -27,6 +28,7 @@ public sealed class StampController : Component
     Stamp? _stampModel;
     Action? _onStamp, _onComplete;
     Routine? _timedStamp;
+    (Engine.Rendering.Texture2D Texture, Task<byte[]?> Pixels)? _picture;
 
     /// <summary>The stamp holder's animator, with the states "Stamping" and "StampUp".</summary>
     public Animator? StampAnimator { get; set; }
@@ -93,6 +95,7 @@ public sealed class StampController : Component
         if (_stampSprite != null)
         {
             var texture = _stampSprite.Texture;
+            TakePreparedPixels(texture);
             // The painters read the picture's pixels, which a level's picture keeps only in its file until then.
             if (!texture.LoadPixels()) Log.Warning(Module, "The stamp picture " + texture.Name + " could not be read; nothing is printed.");
             FitPrint();
@@ -131,6 +134,48 @@ public sealed class StampController : Component
             return;
         }
         StampAnimator.Play(StampAnimationEventListener.StampingState, 0, 0f);
+    }
+
+    /// <summary>
+    /// Reads a level's picture on a worker thread for the print at its win, so the win's frame only takes the
+    /// pixels (a win that comes before the worker is done reads the picture itself, as without this).
+    /// </summary>
+    public void PreparePicture(Engine.Rendering.Sprite? stamp)
+    {
+        var texture = stamp?.Texture;
+        if (texture?.AssetPath is not { } path || texture.Pixels != null || _picture?.Texture == texture || !Runtime.HasCurrent) return;
+        var file = Runtime.Current.Assets.Resolve(path);
+        if (file == null) return;
+        int width = texture.Width, height = texture.Height;
+        _picture = (texture, Task.Run(() => ReadPixels(file, width, height)));
+    }
+
+    /// <summary>A picture file's pixels as the texture reads them (bottom row first), or null when the file does not give a picture of that size.</summary>
+    public static byte[]? ReadPixels(string file, int width, int height)
+    {
+        try
+        {
+            if (!PngCodec.TryDecode(File.ReadAllBytes(file), out var image, out _) || image == null || image.Width != width || image.Height != height) return null;
+            return Engine.Rendering.Texture2D.FlipRows(image.Rgba, width, height);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // A picture read on the worker is taken only when it is the one printed and the worker is done; a fault there
+    // leaves the texture's own read (and its log line) to meet it.
+    void TakePreparedPixels(Engine.Rendering.Texture2D texture)
+    {
+        if (_picture is not { } prepared) return;
+        _picture = null;
+        if (prepared.Texture == texture && texture.Pixels == null && prepared.Pixels.IsCompletedSuccessfully && prepared.Pixels.Result is { } rgba)
+            texture.SetPixels(rgba);
     }
 
     // The print covers the square of the sponge's top that its own picture layer spans (the widest extent of

@@ -107,13 +107,31 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Adds every static method marked <see cref="StartHookAttribute"/> in the assemblies.</summary>
-    public void AddStartHooks(params Assembly[] assemblies)
+    public void AddStartHooks(params Assembly[] assemblies) => AddFoundStartHooks(FindStartHooks(assemblies));
+
+    /// <summary>Adds hooks found with <see cref="FindStartHooks"/>, in their order.</summary>
+    public void AddFoundStartHooks(IEnumerable<FoundStartHook> hooks)
     {
+        foreach (var hook in hooks) AddStartHook(hook.Order, hook.Name, hook.Hook);
+    }
+
+    /// <summary>A static method marked <see cref="StartHookAttribute"/>, found by <see cref="FindStartHooks"/>.</summary>
+    public readonly record struct FoundStartHook(int Order, string Name, Action Hook);
+
+    /// <summary>
+    /// Every static method marked <see cref="StartHookAttribute"/> in the assemblies, in the order the assemblies,
+    /// their types and methods are listed. It only reads the assemblies, so it may run on any thread (the program
+    /// looks while its window opens).
+    /// </summary>
+    public static List<FoundStartHook> FindStartHooks(params Assembly[] assemblies)
+    {
+        var found = new List<FoundStartHook>();
         foreach (var asm in assemblies)
             foreach (var type in asm.GetTypes())
                 foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                     if (m.GetCustomAttribute<StartHookAttribute>() is { } attr && m.GetParameters().Length == 0)
-                        AddStartHook(attr.Order, type.Name + "." + m.Name, (Action)m.CreateDelegate(typeof(Action)));
+                        found.Add(new FoundStartHook(attr.Order, type.Name + "." + m.Name, (Action)m.CreateDelegate(typeof(Action))));
+        return found;
     }
 
     /// <summary>Runs the start hooks, then loads the first scene at once.</summary>

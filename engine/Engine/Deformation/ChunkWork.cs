@@ -1,7 +1,7 @@
 namespace Engine.Deformation;
 
 /// <summary>One piece of work split into numbered chunks that do not share what they write.</summary>
-internal interface IChunkJob
+public interface IChunkJob
 {
     /// <summary>Runs chunk <paramref name="chunk"/>; must not throw (catch and keep the error for the caller).</summary>
     void RunChunk(int chunk);
@@ -13,7 +13,7 @@ internal interface IChunkJob
 /// threads are running) costs nothing but its chunk; the call returns when every chunk has run. Each chunk
 /// computes the same thing whoever runs it, so the result never depends on the number of threads.
 /// </summary>
-internal static class ChunkWork
+public static class ChunkWork
 {
     /// <summary>
     /// Threads that share a job, the caller included. Chosen by measurement on a busy machine: two or three

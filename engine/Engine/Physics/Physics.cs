@@ -13,6 +13,24 @@ public static partial class Physics
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
 
+    /// <summary>
+    /// Brings what the masked colliders keep up to date lazily (their placement, a mesh collider's tree) so that
+    /// ray casts on those layers from several threads at once only read. Nothing may move, switch on or off, or
+    /// deform until those casts are done.
+    /// </summary>
+    public static void PrepareConcurrentRaycasts(int layerMask = AllLayers)
+    {
+        var live = Collider.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            _ = c.Bounds;
+            _ = c.WorldToLocal;
+            if (c is MeshCollider mesh) _ = mesh.Bvh;
+        }
+    }
+
     /// <summary>Nearest hit along the ray within maxDistance on the masked layers.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {

@@ -159,4 +159,34 @@ public sealed class BandControllerTests
         Assert.True(along.Transform.LocalScale.X < before - 0.01f);
         Assert.Equal(scene.Squeezer.CalculateLength(Touch(-3f, 0.2f), Touch(3f, 0.2f)) / 2f, along.Transform.LocalScale.X, 2);
     }
+
+    [Fact]
+    public void AttachedBandsRefitOnSeveralThreadsLandWhereTheyDoOneAfterAnother()
+    {
+        var alone = PlayRefits(threads: 1);
+        var shared = PlayRefits(threads: 4);
+        Assert.Equal(alone.Count, shared.Count);
+        for (int i = 0; i < alone.Count; i++)
+            Assert.True(alone[i] == shared[i], "sample " + i + ": one thread gives " + alone[i] + ", four give " + shared[i]);
+        // The attached bands really were refitted while the last one wrapped.
+        Assert.NotEqual(alone[0], alone[^4]);
+    }
+
+    // Four bands attached side by side, then a diagonal one wrapping over them: every frame of its wrap refits
+    // the four. Each frame's positions and scales of the four, in order.
+    static List<(Vector3 Position, Vector3 Scale)> PlayRefits(int threads)
+    {
+        using var scene = new PuzzleScene();
+        scene.Bands.RefitThreads = threads;
+        var attached = new List<Band>();
+        foreach (float z in new[] { -0.6f, -0.2f, 0.2f, 0.6f }) attached.Add(scene.LayBand(Touch(-3f, z), Touch(3f, z)));
+        scene.LayBand(Touch(-2f, -1f), Touch(2f, 1f), duration: 0.5f);
+        var samples = new List<(Vector3, Vector3)>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            scene.Runtime.Step();
+            foreach (var band in attached) samples.Add((band.Transform.Position, band.Transform.LocalScale));
+        }
+        return samples;
+    }
 }

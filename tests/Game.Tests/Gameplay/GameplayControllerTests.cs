@@ -1,6 +1,7 @@
 using System.Numerics;
 using DeZidazo.IO;
 using Engine.Core;
+using Engine.Rendering;
 using Game.Tests.Support;
 using Gameplay;
 
@@ -130,5 +131,63 @@ public sealed class GameplayControllerTests
         scene.Controller.SetLevelStartJob(Job);
         scene.Controller.OnInitializationCompleted();
         Assert.Equal((2, 1), (scene.Count("OnLevelStartAnimationsCompleted"), jobs));
+    }
+
+    [Fact]
+    public void TheFirstLevelHasItsPicturesReadAheadAndTheSpongesSharedOneOnlyOnce()
+    {
+        var decoder = new RecordingDecoder();
+        using var scene = new FlowScene(r => r.Services.Set<IPictureDecoder>(decoder));
+        var first = scene.Controller.Level!.LevelParameters;
+        Assert.Equal([first.SpongeMaterial!.MainTexture!], decoder.Asked);
+        // The sponge draws the very picture that was decoded.
+        Assert.Same(first.SpongeMaterial.MainTexture, scene.SpongeController.Sponge!.MeshRenderer!.GetDrawMaterial(0)!.MainTexture);
+
+        // The picture the win prints is read on a worker and taken at the win; it is the picture read in place.
+        var print = first.Stamp!.Texture;
+        Assert.Null(print.Pixels);
+        scene.WinLevel();
+        var inPlace = Texture2D.Load(print.AssetPath!)!;
+        Assert.True(inPlace.LoadPixels());
+        Assert.Equal(inPlace.Pixels, print.Pixels);
+        var next = scene.Controller.Level!.LevelParameters;
+        Assert.NotSame(first, next);
+        // Sponges share their picture: the next level's was uploaded for the won one, so it is not decoded again.
+        Assert.Same(first.SpongeMaterial.MainTexture, next.SpongeMaterial!.MainTexture);
+        Assert.Single(decoder.Asked);
+    }
+
+    [Fact]
+    public void EveryStampPictureReadAheadIsThePictureTheTextureReadsItself()
+    {
+        using var host = new HeadlessGameHost();
+        var files = Directory.GetFiles(Path.Combine(HeadlessGameHost.RepositoryAssets, "pictures"), "stamp_*.png");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var texture = Texture2D.Load("pictures/" + Path.GetFileName(file))!;
+            Assert.True(texture.LoadPixels(), file);
+            Assert.Equal(texture.Pixels, StampController.ReadPixels(file, texture.Width, texture.Height));
+        }
+        // A file that is not the picture the texture expects is left to the texture's own read.
+        Assert.Null(StampController.ReadPixels(files[0], 3, 5));
+        Assert.Null(StampController.ReadPixels(Path.Combine(HeadlessGameHost.RepositoryAssets, "pictures", "no-such-picture.png"), 4, 4));
+    }
+
+    // Records the level's pictures; the background's (asked for by the background itself) are not this test's.
+    sealed class RecordingDecoder : IPictureDecoder
+    {
+        readonly List<Texture2D> _asked = new();
+
+        public List<Texture2D> Asked
+        {
+            get { lock (_asked) return _asked.ToList(); }
+        }
+
+        public void DecodeAhead(Texture2D texture)
+        {
+            if (texture.AssetPath!.StartsWith("skins/", StringComparison.Ordinal) || texture.AssetPath.StartsWith("backgrounds/", StringComparison.Ordinal)) return;
+            lock (_asked) _asked.Add(texture);
+        }
     }
 }
