@@ -61,7 +61,14 @@ public sealed class RaylibWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialias == Antialiasing.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        try
+        {
+            Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        }
+        finally
+        {
+            DisplayCheck.ReleaseProbe(); // the window has its own connection now
+        }
         if (!Rl.IsWindowReady())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -314,6 +321,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _options.Timings?.SampleBeforeClose(); // the dump's last figures with the driver still loaded
         foreach (var pass in _passes)
             if (pass is IDisposable d) d.Dispose();
         Rl.CloseWindow();

@@ -75,7 +75,8 @@ public sealed class MeshBvh
         BvhBuilder.Grow(ref _packets, _packetCount);
         BvhBuilder.Grow(ref _packetBoxes, _packetCount);
         BvhBuilder.Grow(ref _nodeBoxes, _nodeCount);
-        FitTo(mesh.Vertices);
+        // A build is rare (a level's start), where a helper the scheduler holds back would cost more than it saves.
+        FitTo(mesh.Vertices, shared: false);
     }
 
     /// <summary>Updates the boxes after the mesh's vertices moved; the triangles must be the same. Falls back to <see cref="Build"/> otherwise.</summary>
@@ -84,7 +85,7 @@ public sealed class MeshBvh
         if (mesh.VertexCount != _vertexCount || mesh.TriangleCount != _triangleCount) { Build(mesh); return; }
         _uv = mesh.Uv;
         _uv2 = mesh.PaintUv;
-        FitTo(mesh.Vertices);
+        FitTo(mesh.Vertices, shared: true);
     }
 
     /// <summary>Threads that share a refit's leaves, this one included (each leaf is packed on its own, so the tree is the same on any number).</summary>
@@ -96,11 +97,11 @@ public sealed class MeshBvh
     PacketJob? _packetJob;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void FitTo(Vector3[] vertices)
+    void FitTo(Vector3[] vertices, bool shared)
     {
         int chunk = Math.Max(1, PacketsPerChunk);
         int chunks = (_packetCount + chunk - 1) / chunk;
-        if (RefitThreads > 1 && chunks > 1)
+        if (shared && RefitThreads > 1 && chunks > 1)
         {
             _packetJob ??= new PacketJob(this);
             _packetJob.Vertices = vertices;
