@@ -49,9 +49,10 @@ public static class Program
             DevelopmentBuild = true,
 #endif
         });
-        // Opening the window (its GL context) is a good part of the start; the desktop services' settings are
-        // read on a worker meanwhile (the services are made once the window is open), and the start hooks looked for.
-        ReadServiceSettingsAhead(runtime.Assets);
+        // Opening the window (its GL context) is a good part of the start; the desktop services' settings and the
+        // framework's configuration are read on a worker meanwhile (the services are made once the window is open),
+        // and the start hooks looked for.
+        ReadStartSettingsAhead(runtime.Assets);
         var startHooks = Task.Run(() => Runtime.FindStartHooks([.. StartHookAssemblies]));
         if (options.Debug) Engine.Debugging.DebugPanelRegistry.Current.Enable();
         SceneList.RegisterAll(runtime.Scenes);
@@ -141,13 +142,14 @@ public static class Program
         GameplayController.OnLevelFailed += () => marks.Note("level_failed");
     }
 
-    /// <summary>The settings files the desktop ad network and in-scene ad stand-ins read when they are made.</summary>
-    static void ReadServiceSettingsAhead(Engine.Services.AssetStore assets)
+    /// <summary>The settings files the desktop ad network and in-scene ad stand-ins read when they are made, then the framework's configuration.</summary>
+    static void ReadStartSettingsAhead(Engine.Services.AssetStore assets)
     {
         assets.ReadAhead<Sdk.Ads.AdNetworkSettings>(Sdk.Ads.AdNetworkSettings.ResourcePath);
         assets.ReadAhead<Sdk.Ads.CreativeCatalog>(Sdk.Ads.CreativeCatalog.ResourcePath);
         assets.ReadAhead<Sdk.Gadsme.GadsmeSdkSettings>(Sdk.Gadsme.GadsmeSdkSettings.ResourcePath);
         assets.ReadAhead<Sdk.Gadsme.SceneCreativeCatalog>(Sdk.Gadsme.SceneCreativeCatalog.ResourcePath);
+        DeZidazo.Core.RuntimeResourceContainer.ReadAhead(assets);
     }
 
     /// <summary>The local remote-configuration and attribution services with the sources the switches give.</summary>

@@ -93,10 +93,11 @@ public static class StartupScene
     }
 
     /// <summary>Frames the start-up runs before the game scene's files are read ahead.</summary>
-    public const int ReadAheadAfterFrames = 3;
+    public const int ReadAheadAfterFrames = 10;
 
-    // The first frames make the loading screen and run the first steps, code run for the first time that a worker
-    // would only slow down; after them the steps mostly wait, and a worker reads the game scene's files meanwhile.
+    // The first frames make the loading screen, run the first steps and draw each shader form once (the driver
+    // compiles it then): frames over the budget already, which a worker would only slow down, and a collector pause
+    // its reading causes would land in them. After them the steps mostly wait, and the worker reads meanwhile.
     static void ReadGameSceneAheadAfterFirstFrames(Runtime runtime)
     {
         int frames = 0;

@@ -60,6 +60,8 @@ public sealed unsafe class GpuCache : IDisposable
     readonly ConcurrentDictionary<EngineTexture, (Lazy<byte[]?> Pixels, int Frame)> _ahead = new();
     Vector3[] _normalScratch = [];
     int _frame;
+    bool _made; // a GPU object was made since the last look at what went stale
+    static int _lastTrimFrame = -1; // the caches of all passes share one allocator
 
     /// <summary>Raylib's 1×1 white texture, for materials without one.</summary>
     public RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -186,6 +188,7 @@ public sealed unsafe class GpuCache : IDisposable
             if (!sameShape)
             {
                 Rl.UploadMesh(ref part, false);
+                _made = true;
             }
             else
             {
@@ -342,6 +345,7 @@ public sealed unsafe class GpuCache : IDisposable
                 }
                 ReleaseTexture(e);
                 uint id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                _made = true;
                 if (id == 0) { e.Failed = true; return; }
                 e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
@@ -355,6 +359,7 @@ public sealed unsafe class GpuCache : IDisposable
                 fixed (byte* data = decoded)
                 {
                     uint id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                    _made = true;
                     if (id == 0) { e.Failed = true; return; }
                     e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 }
@@ -379,6 +384,7 @@ public sealed unsafe class GpuCache : IDisposable
             Rl.ImageFlipVertical(ref image); // image files start at the top row; the engine's row 0 is the bottom
             e.Texture = Rl.LoadTextureFromImage(image);
             Rl.UnloadImage(image);
+            _made = true;
             if (e.Texture.Id == 0) { e.Failed = true; return; }
         }
         e.Loaded = true;
@@ -399,6 +405,7 @@ public sealed unsafe class GpuCache : IDisposable
         if (!_targets.TryGetValue(texture, out var e))
         {
             e = new TargetEntry { Target = Rl.LoadRenderTexture(texture.Width, texture.Height) };
+            _made = true;
             _targets.Add(texture, e);
         }
         e.LastUsed = _frame;
@@ -418,7 +425,16 @@ public sealed unsafe class GpuCache : IDisposable
             else if (k is EngineTexture t && _textures.Remove(t, out var te)) ReleaseTexture(te);
             else if (k is EngineRenderTexture r && _targets.Remove(r, out var re)) Rl.UnloadRenderTexture(re.Target);
         }
+        // The driver frees what it held for these and keeps the pages; new uploads leave its shader compiler's
+        // scratch freed behind them. Either way the pages go back once the churn of a level change is over.
+        bool churned = _stale.Count > 0 || _made;
         _stale.Clear();
+        _made = false;
+        if (churned && _lastTrimFrame != _frame)
+        {
+            _lastTrimFrame = _frame;
+            MallocTuning.Trim();
+        }
     }
 
     static void Release(MeshEntry e)

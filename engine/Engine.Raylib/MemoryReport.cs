@@ -93,7 +93,16 @@ internal sealed class MemoryReport
             _largest.Heap / 1024.0, _largest.Committed / 1024.0, _largest.Large / 1024.0, _largest.Pinned / 1024.0);
         yield return string.Format(inv, "malloc_used_mib={0:0.0} malloc_free_mib={1:0.0} malloc_mmapped_mib={2:0.0}",
             _largest.MallocUsed / 1024.0, _largest.MallocFree / 1024.0, _largest.MallocMapped / 1024.0);
-        if (Mappings() is { Length: > 0 } mappings) yield return "largest_mappings_mib=" + mappings;
+        if ((_mappings ?? Mappings()) is { Length: > 0 } mappings) yield return "largest_mappings_mib=" + mappings;
+    }
+
+    string? _mappings;
+
+    /// <summary>Samples once more and keeps the mappings of now for <see cref="Lines"/> (while the graphics driver is still loaded).</summary>
+    public void SampleMappings()
+    {
+        Sample();
+        _mappings = Mappings();
     }
 
     // The resident set now by mapping (a file's name, or the kind of anonymous memory), the largest first.

@@ -321,6 +321,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _options.Timings?.SampleBeforeClose(); // the dump's last figures with the driver still loaded
         foreach (var pass in _passes)
             if (pass is IDisposable d) d.Dispose();
         Rl.CloseWindow();

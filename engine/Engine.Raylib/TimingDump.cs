@@ -114,6 +114,9 @@ public sealed class TimingDump : IDisposable
         else _writer.Write(value.ToString("0.###", CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Takes the last memory sample and the largest mappings now, before the window closes and unloads its driver.</summary>
+    public void SampleBeforeClose() => _memory.SampleMappings();
+
     /// <summary>Writes the memory lines and closes the file.</summary>
     public void Dispose()
     {

@@ -31,6 +31,23 @@ public static class RuntimeResourceContainer
     public static VibrationConfiguration? VibrationConfiguration => Current?.Vibration;
     public static AnalyticsConfiguration? AnalyticsConfiguration => Current?.Analytics;
 
+    /// <summary>
+    /// Starts reading the assets on the store's read-ahead worker (<see cref="AssetStore.ReadAhead{T}"/>), so that the
+    /// load takes them. The program does it while its window opens, before the start hooks make the game's JSON
+    /// conventions the library's defaults; the worker is given those conventions itself, so it reads what the load
+    /// would read.
+    /// </summary>
+    public static void ReadAhead(AssetStore store)
+    {
+        var conventions = JsonDefaults.CreateSettings();
+        store.ReadAhead<CoreConfiguration>(PathToCoreConfig, conventions);
+        store.ReadAhead<LogConfiguration>(PathToLogConfig, conventions);
+        store.ReadAhead<PersistenceConfiguration>(PathToPersistenceConfig, conventions);
+        store.ReadAhead<IconsConfiguration>(PathToIconsConfig, conventions);
+        store.ReadAhead<VibrationConfiguration>(PathToVibrationConfig, conventions);
+        store.ReadAhead<AnalyticsConfiguration>(PathToAnalyticsConfig, conventions);
+    }
+
     /// <summary>Loads the assets now if this run has not yet (the start hook calls it).</summary>
     public static void EnsureLoaded() => _ = Current;
 

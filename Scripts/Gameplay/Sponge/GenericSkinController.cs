@@ -25,16 +25,13 @@ public sealed class GenericSkinController : Behaviour
     public Texture2D? SelectTexture(float aspect) =>
         aspect < NarrowBelow ? NarrowTexture : aspect > WideAbove ? WideTexture : DefaultTexture;
 
-    /// <summary>The pictures from assets/backgrounds, left in their files until the window draws one (the one for the screen's shape is decoded ahead); a missing file only logs.</summary>
+    /// <summary>The pictures from assets/backgrounds, left in their files until the window draws one; a missing file only logs.</summary>
     public void LoadDefaultTextures()
     {
         var pictures = new LevelAssetSource();
         DefaultTexture = pictures.LoadSprite("backgrounds/background_standard.png")?.Texture;
         NarrowTexture = pictures.LoadSprite("backgrounds/background_tall.png")?.Texture;
         WideTexture = pictures.LoadSprite("backgrounds/background_wide.png")?.Texture;
-        // The one Start will show is decoded by the window while the rest of this frame runs (the background is made
-        // at a level start), so its first draw only uploads it; decoding its 540 x 960 pixels there took about 6 ms.
-        if ((_environmentCamera ?? Camera.Main) is { } camera) PictureDecoding.DecodeAhead(SelectTexture(camera.Aspect));
     }
 
     protected override void Start()

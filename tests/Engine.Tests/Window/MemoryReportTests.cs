@@ -34,4 +34,20 @@ public class MemoryReportTests
         var sizes = mappings.Select(m => double.Parse(m.Size, CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(sizes.OrderByDescending(x => x), sizes); // largest first
     }
+
+    // A window's dump takes its mappings before the window closes and unloads the driver: later lines keep those.
+    [Fact]
+    public void MappingsTakenBeforeCloseAreTheOnesReported()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var report = new MemoryReport();
+        report.SampleMappings();
+        string Mappings() => report.Lines().Single(l => l.StartsWith("largest_mappings_mib=", StringComparison.Ordinal));
+        var kept = Mappings();
+        var held = new byte[32 << 20];
+        Array.Fill(held, (byte)1); // the resident set moves on
+        report.Sample();
+        Assert.Equal(kept, Mappings());
+        GC.KeepAlive(held);
+    }
 }

@@ -174,7 +174,7 @@ public sealed class GameplayControllerTests
         Assert.Null(StampController.ReadPixels(Path.Combine(HeadlessGameHost.RepositoryAssets, "pictures", "no-such-picture.png"), 4, 4));
     }
 
-    // Records the level's pictures; the background's (asked for by the background itself) are not this test's.
+    // Records the level's pictures; the background's (asked for from its own worker) are not this test's.
     sealed class RecordingDecoder : IPictureDecoder
     {
         readonly List<Texture2D> _asked = new();
@@ -186,7 +186,7 @@ public sealed class GameplayControllerTests
 
         public void DecodeAhead(Texture2D texture)
         {
-            if (texture.AssetPath!.StartsWith("skins/", StringComparison.Ordinal) || texture.AssetPath.StartsWith("backgrounds/", StringComparison.Ordinal)) return;
+            if (texture.AssetPath!.StartsWith("skins/", StringComparison.Ordinal)) return;
             lock (_asked) _asked.Add(texture);
         }
     }

@@ -26,24 +26,6 @@ public sealed class BackgroundTests : IDisposable
     }
 
     [Fact]
-    public void ThePictureForTheScreensShapeIsDecodedAheadOfItsFirstDraw()
-    {
-        var asked = new List<Texture2D>();
-        _t.Runtime.Services.Set<IPictureDecoder>(new RecordingDecoder(asked));
-        _t.Runtime.Screen.Set(540, 960);
-        new GameObject("Camera").AddComponent<Camera>();
-        var skin = new GameObject("Background").AddComponent<GenericSkinController>();
-        skin.LoadDefaultTextures();
-        Assert.Equal([skin.DefaultTexture!], asked);
-        Assert.Equal("backgrounds/background_standard.png", asked[0].AssetPath);
-    }
-
-    sealed class RecordingDecoder(List<Texture2D> asked) : IPictureDecoder
-    {
-        public void DecodeAhead(Texture2D texture) => asked.Add(texture);
-    }
-
-    [Fact]
     public void ThePaletteGivesEveryBandColourItsTwoTones()
     {
         var materials = BandMaterials.LoadPalette();
