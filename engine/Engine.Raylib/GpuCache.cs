@@ -56,8 +56,9 @@ public sealed unsafe class GpuCache : IDisposable
     readonly Dictionary<EngineTexture, TextureEntry> _textures = new();
     readonly Dictionary<EngineRenderTexture, TargetEntry> _targets = new();
     readonly List<object> _stale = new();
-    // Pictures asked for ahead of their first draw: their pixels, decoded on a worker, bottom row first.
-    readonly ConcurrentDictionary<EngineTexture, (Lazy<byte[]?> Pixels, int Frame)> _ahead = new();
+    // Pictures asked for ahead of their first draw: their pixels, decoded on a worker, bottom row first. Shared by
+    // every pass's cache, so the interface's pictures, asked for through the scene's decoder, are ready for the interface's.
+    static readonly ConcurrentDictionary<EngineTexture, (Lazy<byte[]?> Pixels, int Frame)> _ahead = new();
     Vector3[] _normalScratch = [];
     int _frame;
     bool _made; // a GPU object was made since the last look at what went stale
@@ -468,7 +469,7 @@ public sealed unsafe class GpuCache : IDisposable
         foreach (var e in _targets.Values) Rl.UnloadRenderTexture(e.Target);
         _meshes.Clear();
         _textures.Clear();
-        _ahead.Clear();
+        _ahead.Clear(); // the window is closing: nothing asked for ahead is drawn any more
         _targets.Clear();
     }
 }

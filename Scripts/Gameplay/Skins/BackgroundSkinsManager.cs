@@ -4,6 +4,7 @@ using DeZidazo.IO;
 using DeZidazo.Logging;
 using DeZidazo.Parameterization;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Injection;
 using KestinGames.Utilities;
 using Newtonsoft.Json;
@@ -96,6 +97,10 @@ public sealed class BackgroundSkinsManager : Behaviour, IInitializable
         // The first level start puts this background in place; its meshes are made while the scene finishes loading.
         var first = _skinsDataBlock.selectedSkinName is { } selected ? SkinNamed(selected) : null;
         (first ?? _backgroundSkins.FirstOrDefault())?.MainParameters.prepareSkinAsset?.Invoke();
+        // The level start's screens show the selected and the target skin's icons: decoded now, only uploaded then.
+        var target = _skinsDataBlock.targetSkinName is { } named ? SkinNamed(named) : FirstLocked();
+        foreach (var skin in new[] { first ?? _backgroundSkins.FirstOrDefault(), target })
+            PictureDecoding.DecodeAhead(skin?.UIParameters.icon?.Texture);
     }
 
     /// <summary>At every attempt: the scene's skins from the record, then the manager runs while a skin is still to earn.</summary>
@@ -309,6 +314,9 @@ public sealed class BackgroundSkinsManager : Behaviour, IInitializable
         }
         return null;
     }
+
+    // The order's first skin still to earn, asked without a fault for a record that misses one (its start reports that).
+    BackgroundSkin? FirstLocked() => _trialBackgroundSkins.FirstOrDefault(s => Data.skinsInfo.Any(i => i.name == s.Name && i.isLocked));
 
     BackgroundSkin? SkinNamed(BackgroundSkinName name) => _backgroundSkins.FirstOrDefault(s => s.Name == name);
 

@@ -26,12 +26,15 @@ public sealed class GenericSkinController : Behaviour
         aspect < NarrowBelow ? NarrowTexture : aspect > WideAbove ? WideTexture : DefaultTexture;
 
     /// <summary>The pictures from assets/backgrounds, left in their files until the window draws one; a missing file only logs.</summary>
-    public void LoadDefaultTextures()
+    public void LoadDefaultTextures() => (DefaultTexture, NarrowTexture, WideTexture) = LoadScreenPictures();
+
+    /// <summary>The standard, tall and wide pictures from assets/backgrounds (their headers only); safe on a worker.</summary>
+    public static (Texture2D? Default, Texture2D? Narrow, Texture2D? Wide) LoadScreenPictures()
     {
         var pictures = new LevelAssetSource();
-        DefaultTexture = pictures.LoadSprite("backgrounds/background_standard.png")?.Texture;
-        NarrowTexture = pictures.LoadSprite("backgrounds/background_tall.png")?.Texture;
-        WideTexture = pictures.LoadSprite("backgrounds/background_wide.png")?.Texture;
+        return (pictures.LoadSprite("backgrounds/background_standard.png")?.Texture,
+            pictures.LoadSprite("backgrounds/background_tall.png")?.Texture,
+            pictures.LoadSprite("backgrounds/background_wide.png")?.Texture);
     }
 
     protected override void Start()

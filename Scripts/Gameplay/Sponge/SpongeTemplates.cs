@@ -135,12 +135,18 @@ public static class SpongeTemplates
     public static Task<Mesh?> PrepareSponge(SpongeBody outline)
     {
         lock (SpongeMeshes)
-            if (SpongeMeshes.TryGetValue(outline, out var made)) return Task.FromResult<Mesh?>(made);
+            if (SpongeMeshes.TryGetValue(outline, out var made))
+            {
+                // The sponge's deformer still wants its own copy and collider tree, which each sponge uses up.
+                Task.Run(() => PrepareDeformation(outline, made));
+                return Task.FromResult<Mesh?>(made);
+            }
         return Task.Run(() =>
         {
             try
             {
                 var mesh = SpongeMesh(outline);
+                PrepareDeformation(outline, mesh);
                 // The stamp model of the shape comes down at the level's win; its meshes are made here too.
                 StampMesh(outline);
                 return mesh;
@@ -152,6 +158,19 @@ public static class SpongeTemplates
                 return null;
             }
         });
+    }
+
+    // The deformer's working copy, weld and the collider's first tree, which the level start would make otherwise.
+    static void PrepareDeformation(SpongeBody outline, Mesh mesh)
+    {
+        try
+        {
+            MeshDeformer.PrepareAhead(mesh);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            EngineLog.Warning("Preparing the sponge " + outline.Type + "'s deformation ahead failed: " + ex.Message);
+        }
     }
 
     /// <summary>The sponge's body: the outline extruded to its thickness, centred on y = 0, top cap as sub-mesh <see cref="TopSlot"/>.</summary>

@@ -301,12 +301,30 @@ public sealed class MeshDeformer : Behaviour
         var filter = GetComponent<MeshFilter>();
         if (filter?.Mesh == null) return;
         _original = filter.Mesh;
-        _working = _original.Clone(_original.Name + " (Deformed)");
-        if (_working.Normals.Length != _working.VertexCount) _working.Normals = new Vector3[_working.VertexCount];
-        _weld = MeshWelding.BuildGroups(_original.Vertices);
+        var ahead = PreparedDeformation.Take(_original);
+        _working = ahead?.Working ?? WorkingCopy(_original);
+        _weld = ahead?.Weld ?? MeshWelding.BuildGroups(_original.Vertices);
         filter.Mesh = _working;
-        if (GetComponent<MeshCollider>() is { } col && (col.SharedMesh == null || col.SharedMesh == _original)) col.SharedMesh = _working;
+        if (GetComponent<MeshCollider>() is { } col)
+        {
+            if (col.SharedMesh == null || col.SharedMesh == _original) col.SharedMesh = _working;
+            if (ahead != null && col.SharedMesh == _working) col.TakeTree(ahead.Tree, ahead.TreeVersion);
+        }
     }
+
+    /// <summary>The copy a deformer works on: the original's data, normals of the vertices' count.</summary>
+    internal static Mesh WorkingCopy(Mesh original)
+    {
+        var working = original.Clone(original.Name + " (Deformed)");
+        if (working.Normals.Length != working.VertexCount) working.Normals = new Vector3[working.VertexCount];
+        return working;
+    }
+
+    /// <summary>
+    /// Makes on this thread what the next deformer to wake on the mesh would make there (its working copy, weld
+    /// groups and collider tree), for it to take; a mesh's original must not change after. One made already is given.
+    /// </summary>
+    public static PreparedDeformation PrepareAhead(Mesh original) => PreparedDeformation.Prepare(original);
 
     protected override void Awake() => EnsureMeshes();
 

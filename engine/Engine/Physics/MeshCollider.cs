@@ -14,7 +14,7 @@ namespace Engine.Physics;
 public sealed class MeshCollider : Collider
 {
     Mesh? _mesh;
-    readonly MeshBvh _bvh = new();
+    MeshBvh _bvh = new();
     int _builtVersion = int.MinValue;
 
     /// <summary>The mesh it collides with; null takes the object's <see cref="MeshFilter"/> mesh when first used.</summary>
@@ -48,6 +48,13 @@ public sealed class MeshCollider : Collider
         using var _ = Runtime.Current.Timings.Measure(FrameTimings.Collider);
         _bvh.Build(m);
         _builtVersion = m.Version;
+    }
+
+    /// <summary>Takes a tree built over the mesh it collides with at that version (made ahead), instead of building its first.</summary>
+    internal void TakeTree(MeshBvh tree, int version)
+    {
+        _bvh = tree;
+        _builtVersion = version;
     }
 
     void Sync(bool force = false)

@@ -105,8 +105,13 @@ public sealed class SpongeContentTests
         var services = new GameObject("Services");
         var controller = services.AddComponent<SpongeController>();
         controller.Construct(new DiContainer(), settings, view, services.AddComponent<SoundController>(), services.AddComponent<VibrationController>());
+        // The worker made the deformer's copy and the collider's tree too; the start takes them.
+        var prepared = MeshDeformer.PrepareAhead(ahead);
         controller.GenerateSponge(new Level.Parameters { SpongeType = type });
-        Assert.Same(ahead, controller.Sponge!.GetComponent<MeshDeformer>()!.OriginalMesh);
+        var deformer = controller.Sponge!.GetComponent<MeshDeformer>()!;
+        Assert.Same(ahead, deformer.OriginalMesh);
+        Assert.Same(prepared.Working, deformer.DeformedMesh);
+        Assert.Same(prepared.Tree, controller.Sponge.GetComponent<Engine.Physics.MeshCollider>()!.Bvh);
         var again = settings.PrepareSponge(type);
         Assert.True(again.IsCompletedSuccessfully); // made once
         Assert.Same(ahead, await again);

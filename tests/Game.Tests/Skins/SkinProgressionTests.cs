@@ -32,6 +32,33 @@ public sealed class SkinProgressionTests
     }
 
     [Fact]
+    public void TheSelectedAndTargetSkinsIconsAreDecodedBeforeTheLevelStartShowsThem()
+    {
+        var decoder = new IconDecoder();
+        using var scene = new FlowScene(r => r.Services.Set<Engine.Rendering.IPictureDecoder>(decoder));
+        var skins = scene.Container.Resolve<InGameBackgroundSkins>();
+        Assert.Equal([skins.SelectedBackgroundSkin!.UIParameters.icon!.Texture, skins.TargetBackgroundSkin!.UIParameters.icon!.Texture], decoder.Asked);
+        Assert.NotEqual(skins.SelectedBackgroundSkin.Name, skins.TargetBackgroundSkin.Name);
+    }
+
+    // Records the skins' icons asked for ahead.
+    sealed class IconDecoder : Engine.Rendering.IPictureDecoder
+    {
+        readonly List<Engine.Rendering.Texture2D> _asked = new();
+
+        public List<Engine.Rendering.Texture2D> Asked
+        {
+            get { lock (_asked) return _asked.ToList(); }
+        }
+
+        public void DecodeAhead(Engine.Rendering.Texture2D texture)
+        {
+            if (!texture.AssetPath!.StartsWith("skins/icons/", StringComparison.Ordinal)) return;
+            lock (_asked) _asked.Add(texture);
+        }
+    }
+
+    [Fact]
     public void WinsFillTheMainStageThenTheTargetIsTriedForThreeWinsThenTheNextSkinIsTheTarget()
     {
         using var scene = Scene("""[{"skinName":"Cozy","levelsToUnlock":2},{"skinName":"Market","levelsToUnlock":1}]""");

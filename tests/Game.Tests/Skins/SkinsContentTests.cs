@@ -61,8 +61,12 @@ public sealed class SkinsContentTests
     static string Piece(MeshRenderer renderer)
     {
         var mesh = renderer.GameObject.GetComponent<MeshFilter>()!.Mesh!;
+        // The cloth's screen pictures (read ahead by the worker) by name and size.
+        var screen = renderer.GameObject.GetComponent<GenericSkinController>() is { } picker
+            ? string.Join(",", new[] { picker.DefaultTexture, picker.NarrowTexture, picker.WideTexture }.Select(x => x?.Name + " " + x?.Width + "x" + x?.Height))
+            : "";
         return renderer.GameObject.Name + " " + renderer.Transform.Position + " " + renderer.SharedMaterial!.Color + " " +
-               string.Join(";", mesh.Vertices) + " " + string.Join(";", mesh.Colors);
+               string.Join(";", mesh.Vertices) + " " + string.Join(";", mesh.Colors) + " " + screen;
     }
 
     static IEnumerable<SceneryPart> Parts(SceneryPart part) => part.Children.SelectMany(Parts).Prepend(part);

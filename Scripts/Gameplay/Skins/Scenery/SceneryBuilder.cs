@@ -23,7 +23,9 @@ public sealed class SceneryBuilder
     readonly SkinScene _scene;
     readonly int _layer;
     readonly Func<string, Texture2D?> _loadTexture;
-    (Texture2D? Default, Texture2D? Narrow, Texture2D? Wide)? _screenPictures;
+    // Read once, by the worker that makes the background ahead or by its first instance.
+    readonly Lazy<(Texture2D? Default, Texture2D? Narrow, Texture2D? Wide)> _screenPictures =
+        new(GenericSkinController.LoadScreenPictures, LazyThreadSafetyMode.ExecutionAndPublication);
     readonly Lazy<List<Node>> _nodes;
 
     /// <param name="layer">The layer every object goes on (the environment camera's).</param>
@@ -49,6 +51,8 @@ public sealed class SceneryBuilder
             try
             {
                 foreach (var node in _nodes.Value) PictureDecoding.DecodeAhead(node.Material?.MainTexture);
+                // The screen pictures' files are read for their sizes (their pixels wait for the first draw).
+                if (_nodes.Value.Any(n => n.ScreenPicture)) _ = _screenPictures.Value;
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
@@ -91,13 +95,7 @@ public sealed class SceneryBuilder
     {
         var picker = go.AddComponent<GenericSkinController>();
         picker.MeshRenderer = renderer;
-        if (_screenPictures is not { } pictures)
-        {
-            picker.LoadDefaultTextures();
-            _screenPictures = (picker.DefaultTexture, picker.NarrowTexture, picker.WideTexture);
-            return;
-        }
-        (picker.DefaultTexture, picker.NarrowTexture, picker.WideTexture) = pictures;
+        (picker.DefaultTexture, picker.NarrowTexture, picker.WideTexture) = _screenPictures.Value;
     }
 
     List<Node> Build()
