@@ -62,7 +62,7 @@ public sealed unsafe class GpuCache : IDisposable
     Vector3[] _normalScratch = [];
     int _frame;
     bool _made; // a GPU object was made since the last look at what went stale
-    static int _lastTrimFrame = -1; // the caches of all passes share one allocator
+    static int _lastTrimFrame = -1, _lastCollectFrame = -1; // the caches of all passes share one allocator and one heap
 
     /// <summary>Raylib's 1×1 white texture, for materials without one.</summary>
     public RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -428,9 +428,17 @@ public sealed unsafe class GpuCache : IDisposable
         }
         // The driver frees what it held for these and keeps the pages; new uploads leave its shader compiler's
         // scratch freed behind them. Either way the pages go back once the churn of a level change is over.
-        bool churned = _stale.Count > 0 || _made;
+        bool released = _stale.Count > 0, churned = released || _made;
         _stale.Clear();
         _made = false;
+        // What a level's meshes and pictures held (the cache kept them alive) is garbage now: a background
+        // collection, with no pause to speak of, takes it back before the next level allocates past it; the
+        // large-object heap would otherwise keep it until a full collection comes due.
+        if (released && _lastCollectFrame != _frame)
+        {
+            _lastCollectFrame = _frame;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
         if (churned && _lastTrimFrame != _frame)
         {
             _lastTrimFrame = _frame;
