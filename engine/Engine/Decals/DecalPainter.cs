@@ -137,7 +137,21 @@ public sealed class DecalPainter : Component
     const int ParallelTexels = 16384;
 
     /// <summary>Blends the stamp over the texture: stamp point (s, t) in 0..1 lands at uv + (s − ½)·ax + (t − ½)·ay.</summary>
-    void StampAffine(Texture2D target, Vector2 uv, Vector2 ax, Vector2 ay)
+    void StampAffine(Texture2D target, Vector2 uv, Vector2 ax, Vector2 ay) => Print(target, uv, ax, ay, Color, Shape, Texture);
+
+    /// <summary>
+    /// Runs a print the size of a win's into throwaway pictures, so the print's code (compiled at first use
+    /// for speed) and the shared rows' machinery are ready before the first win. Safe on any thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var target = new Texture2D(192, 192, "Print warm-up");
+        var mask = new Texture2D(4, 4, "Print warm-up mask");
+        mask.Fill(Color.White);
+        Print(target, new Vector2(0.5f, 0.5f), new Vector2(0.75f, 0f), new Vector2(0f, 0.75f), Color.White, mask, mask);
+    }
+
+    static void Print(Texture2D target, Vector2 uv, Vector2 ax, Vector2 ay, Color tint, Texture2D? shape, Texture2D? picture)
     {
         var px = target.Pixels;
         if (px == null) return;
@@ -152,7 +166,7 @@ public sealed class DecalPainter : Component
         int x0 = Math.Max(0, (int)MathF.Floor(centre.X - ex)), x1 = Math.Min(w - 1, (int)MathF.Ceiling(centre.X + ex));
         int y0 = Math.Max(0, (int)MathF.Floor(centre.Y - ey)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(centre.Y + ey));
         if (x1 < x0 || y1 < y0) return;
-        var row = new Row(px, w, x0, x1, centre, pax, pay, 1f / det, Color, Shape, Texture);
+        var row = new Row(px, w, x0, x1, centre, pax, pay, 1f / det, tint, shape, picture);
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) >= ParallelTexels)
             Parallel.For(y0, y1 + 1, row.Paint);
         else
