@@ -7,7 +7,8 @@ namespace Gameplay;
 /// <summary>
 /// Runs, once per process on a worker thread as the game starts, the few library paths the first level start
 /// meets for the first time that precompiled code does not hold (library generics over the engine's value types):
-/// the first level start's frame would otherwise compile them, a few tenths of a millisecond each. Nothing made here is kept.
+/// the first level start's frame would otherwise compile them, a few tenths of a millisecond each. The first win's
+/// print is warmed the same way. Nothing made here is kept.
 /// </summary>
 public static class LevelStartWarmUp
 {
@@ -46,5 +47,7 @@ public static class LevelStartWarmUp
         // The squeezer's and nodes' per-level lists are cleared at a level start.
         new List<bool> { true }.Clear();
         new List<float> { 1f }.Clear();
+        // The print's rows are compiled at first use (about 6 ms inside the frame the stamp comes down).
+        Engine.Decals.DecalPainter.WarmUp();
     }
 }
