@@ -31,9 +31,7 @@ public sealed class GatheredNormals
     {
         int n = mesh.VertexCount;
         if (weldGroups.Length != n) throw new ArgumentException("One weld group per vertex is needed.", nameof(weldGroups));
-        var all = new List<int>(mesh.TriangleCount * 3);
-        for (int s = 0; s < mesh.SubMeshCount; s++) all.AddRange(mesh.GetTriangles(s));
-        _triangles = all.ToArray();
+        _triangles = WeldGroupTables.AllTriangles(mesh);
 
         var rootOf = new int[n]; // vertex -> its root's index in _roots
         var roots = new List<int>();
@@ -43,19 +41,7 @@ public sealed class GatheredNormals
         _roots = roots.ToArray();
         int groups = _roots.Length;
 
-        _faceStart = new int[groups + 1];
-        foreach (int corner in _triangles) _faceStart[rootOf[corner] + 1]++;
-        for (int g = 0; g < groups; g++) _faceStart[g + 1] += _faceStart[g];
-        _faces = new int[_triangles.Length];
-        var fill = (int[])_faceStart.Clone();
-        for (int i = 0; i < _triangles.Length; i++) _faces[fill[rootOf[_triangles[i]]]++] = i / 3;
-
-        _memberStart = new int[groups + 1];
-        for (int v = 0; v < n; v++) _memberStart[rootOf[v] + 1]++;
-        for (int g = 0; g < groups; g++) _memberStart[g + 1] += _memberStart[g];
-        _members = new int[n];
-        fill = (int[])_memberStart.Clone();
-        for (int v = 0; v < n; v++) _members[fill[rootOf[v]]++] = v;
+        WeldGroupTables.Build(_triangles, rootOf, groups, out _faceStart, out _faces, out _memberStart, out _members);
 
         _faceNormals = new Vector3[_triangles.Length / 3];
         _faceJob = new FaceJob(this);

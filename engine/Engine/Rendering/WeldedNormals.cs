@@ -26,23 +26,9 @@ public sealed class WeldedNormals
         int n = mesh.VertexCount;
         if (weldGroups.Length != n) throw new ArgumentException("One weld group per vertex is needed.", nameof(weldGroups));
         _groupOf = weldGroups;
-        var all = new List<int>(mesh.TriangleCount * 3);
-        for (int s = 0; s < mesh.SubMeshCount; s++) all.AddRange(mesh.GetTriangles(s));
-        _triangles = all.ToArray();
+        _triangles = WeldGroupTables.AllTriangles(mesh);
 
-        _faceStart = new int[n + 1];
-        foreach (int corner in _triangles) _faceStart[_groupOf[corner] + 1]++;
-        for (int g = 0; g < n; g++) _faceStart[g + 1] += _faceStart[g];
-        _faces = new int[_triangles.Length];
-        var fill = (int[])_faceStart.Clone();
-        for (int i = 0; i < _triangles.Length; i++) _faces[fill[_groupOf[_triangles[i]]]++] = i / 3;
-
-        _memberStart = new int[n + 1];
-        for (int v = 0; v < n; v++) _memberStart[_groupOf[v] + 1]++;
-        for (int g = 0; g < n; g++) _memberStart[g + 1] += _memberStart[g];
-        _members = new int[n];
-        fill = (int[])_memberStart.Clone();
-        for (int v = 0; v < n; v++) _members[fill[_groupOf[v]]++] = v;
+        WeldGroupTables.Build(_triangles, _groupOf, n, out _faceStart, out _faces, out _memberStart, out _members);
 
         _dirty = new ulong[(n + 63) / 64];
     }
