@@ -232,7 +232,7 @@ public sealed class AssetStore
     {
         try
         {
-            var value = JsonConvert.DeserializeObject<T>(text, settings ?? new JsonSerializerSettings());
+            var value = JsonConvert.DeserializeObject<T>(text, settings ?? new JsonSerializerSettings { ContractResolver = JsonContracts.Resolver });
             if (value == null) EngineLog.Error("Settings asset '" + resourcePath + "' is empty.");
             return value;
         }
