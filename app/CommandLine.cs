@@ -4,7 +4,7 @@ using Engine.Raylib;
 namespace SpongeBands;
 
 /// <summary>The program's command-line switches. <see cref="Parse"/> throws a <see cref="FormatException"/> with a one-line reason for a bad one.</summary>
-public sealed class CommandLine
+public sealed partial class CommandLine
 {
     public const string Usage =
         "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
@@ -116,12 +116,12 @@ public sealed class CommandLine
                 case "--replay": NotEmpty(name, value); result.Replay = value; break;
                 case "--record": NotEmpty(name, value); result.Record = value; break;
                 case "--lang":
-                    if (!System.Text.RegularExpressions.Regex.IsMatch(value, "^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$"))
+                    if (!LanguageCode().IsMatch(value))
                         throw new FormatException("--lang needs a language code such as en-US or he-IL, not '" + value + "'.");
                     result.Language = value.Replace('_', '-');
                     break;
                 case "--region":
-                    if (!System.Text.RegularExpressions.Regex.IsMatch(value, "^[A-Za-z]{2}$"))
+                    if (!RegionCode().IsMatch(value))
                         throw new FormatException("--region needs a two-letter country code such as DE, not '" + value + "'.");
                     result.Region = value.ToUpperInvariant();
                     break;
@@ -194,4 +194,11 @@ public sealed class CommandLine
     {
         if (string.IsNullOrWhiteSpace(value)) throw new FormatException(name + " needs a value.");
     }
+
+    // Compiled with the program: a pattern built at run time brings the expression parser and interpreter.
+    [System.Text.RegularExpressions.GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
+    private static partial System.Text.RegularExpressions.Regex LanguageCode();
+
+    [System.Text.RegularExpressions.GeneratedRegex("^[A-Za-z]{2}$")]
+    private static partial System.Text.RegularExpressions.Regex RegionCode();
 }

@@ -88,19 +88,7 @@ public sealed unsafe class GpuCache : IDisposable
     }
 
     // Null when the file cannot be read as the picture the texture expects: the first draw then reads it itself.
-    internal static byte[]? Decode(string path, int width, int height)
-    {
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            if (!Imaging.PngCodec.TryDecode(bytes, out var image, out _) || image == null || image.Width != width || image.Height != height) return null;
-            return EngineTexture.FlipRows(image.Rgba, width, height);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    internal static byte[]? Decode(string path, int width, int height) => EngineTexture.ReadPixels(path, width, height);
 
     /// <summary>Call once a frame before drawing; releases what was not drawn for a while.</summary>
     public void BeginFrame(int frame)

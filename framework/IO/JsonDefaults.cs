@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Services;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 
@@ -14,6 +15,7 @@ public static class JsonDefaults
     public static JsonSerializerSettings CreateSettings() => new()
     {
         Converters = { new StringEnumConverter() },
+        ContractResolver = JsonContracts.Resolver,
         TypeNameHandling = TypeNameHandling.None,
         NullValueHandling = NullValueHandling.Include,
         DateFormatHandling = DateFormatHandling.IsoDateFormat,

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Engine.Core;
 using Engine.Services;
@@ -23,7 +22,7 @@ public static class DeviceIdentifier
     /// <summary>32 hexadecimal digits of SHA-256 over the machine id and the app identifier.</summary>
     public static string Derive(string machineId, string appIdentifier)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(appIdentifier + "\n" + machineId.Trim()));
+        var hash = Sha256.HashData(Encoding.UTF8.GetBytes(appIdentifier + "\n" + machineId.Trim()));
         return Convert.ToHexStringLower(hash, 0, 16);
     }
 

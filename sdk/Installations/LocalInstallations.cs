@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Engine.Services;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -27,7 +26,7 @@ public sealed class LocalInstallations : IInstallations
                 var token = forceRefresh ? null : ReadToken();
                 if (token == null)
                 {
-                    token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+                    token = Convert.ToBase64String(SecureRandom.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
                     AtomicFile.WriteAllText(_path, new JObject { ["token"] = token }.ToString(Formatting.Indented));
                 }
                 return Task.FromResult(token);

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Engine.Core;
 using Engine.Services;
 using Newtonsoft.Json;
@@ -54,7 +53,7 @@ public sealed class DesktopNotifications : INotifications
         {
             EngineLog.Warning("Notifications: " + FileName + " could not be read (" + ex.Message + "); a new push token is made.");
         }
-        var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant();
+        var token = Convert.ToHexString(SecureRandom.GetBytes(32)).ToLowerInvariant();
         try
         {
             AtomicFile.WriteAllText(_file, JsonConvert.SerializeObject(new Stored { Token = token }));

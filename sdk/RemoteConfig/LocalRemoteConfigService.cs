@@ -21,7 +21,11 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService, IDisposable
     readonly object _gate = new();
     readonly string _path;
     readonly Func<DateTime> _utcNow;
-    readonly HttpClient _http;
+    // The HTTP stack is made on the first http(s) fetch: most launches read a file or nothing, and the stack
+    // brings the network and TLS libraries (some MiB) into memory.
+    HttpMessageHandler? _handler;
+    HttpClient? _http;
+    bool _disposed;
     Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     Snapshot? _fetched, _activated;
     RemoteConfigFetchInfo _info = RemoteConfigFetchInfo.None;
@@ -35,9 +39,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService, IDisposable
         _path = Path.Combine(folder, FileName);
         Source = string.IsNullOrWhiteSpace(source) ? null : source.Trim();
         _utcNow = utcNow;
-        _http = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
-        _http.Timeout = Timeout.InfiniteTimeSpan; // each fetch has its own deadline
-        _http.MaxResponseContentBufferSize = RemoteConfigDocument.MaxBytes;
+        _handler = handler;
     }
 
     public string? Source { get; }
@@ -125,7 +127,31 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService, IDisposable
         }
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _http?.Dispose();
+            _handler?.Dispose();
+            _http = null;
+            _handler = null;
+        }
+    }
+
+    HttpClient Http()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_http != null) return _http;
+            var http = _handler == null ? new HttpClient() : new HttpClient(_handler, disposeHandler: true);
+            _handler = null; // the client owns it now
+            http.Timeout = Timeout.InfiniteTimeSpan; // each fetch has its own deadline
+            http.MaxResponseContentBufferSize = RemoteConfigDocument.MaxBytes;
+            return _http = http;
+        }
+    }
 
     async Task FetchFromSourceAsync(string source, TimeSpan timeout)
     {
@@ -165,7 +191,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService, IDisposable
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
             request.Headers.Accept.ParseAdd("application/json");
-            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseContentRead, deadline.Token).ConfigureAwait(false);
+            using var response = await Http().SendAsync(request, HttpCompletionOption.ResponseContentRead, deadline.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
                 throw new HttpRequestException("the server answered " + (int)response.StatusCode + " " + response.ReasonPhrase);
             return await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);

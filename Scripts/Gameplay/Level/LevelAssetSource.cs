@@ -25,7 +25,7 @@ public sealed class LevelAssetSource : ILevelAssetSource
     public Sprite? LoadSprite(string path)
     {
         var store = _store ?? (Runtime.HasCurrent ? Runtime.Current.Assets : null);
-        var bytes = store?.LoadBytes(path);
+        var bytes = store?.LoadEnds(path, PngCodec.HeaderBytes, 0)?.Head; // the size is in the header; the pixels stay in the file
         if (bytes == null)
         {
             Log.Warning(Module, "Sprite '" + path + "' was not found; the level has no such picture.");

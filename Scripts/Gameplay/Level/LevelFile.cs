@@ -2,6 +2,7 @@ using System.Numerics;
 using DeZidazo.Logging;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Services;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 
@@ -47,6 +48,7 @@ public static class LevelFile
     static readonly JsonSerializerSettings Settings = new()
     {
         Converters = { new StringEnumConverter() },
+        ContractResolver = JsonContracts.Resolver,
         DateParseHandling = DateParseHandling.None,
         NullValueHandling = NullValueHandling.Ignore,
         Formatting = Formatting.Indented,

@@ -6,7 +6,6 @@ using DeZidazo.Logging;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Decals;
-using Engine.Imaging;
 using Engine.Routines;
 
 namespace Gameplay;
@@ -151,22 +150,7 @@ public sealed class StampController : Component
     }
 
     /// <summary>A picture file's pixels as the texture reads them (bottom row first), or null when the file does not give a picture of that size.</summary>
-    public static byte[]? ReadPixels(string file, int width, int height)
-    {
-        try
-        {
-            if (!PngCodec.TryDecode(File.ReadAllBytes(file), out var image, out _) || image == null || image.Width != width || image.Height != height) return null;
-            return Engine.Rendering.Texture2D.FlipRows(image.Rgba, width, height);
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    public static byte[]? ReadPixels(string file, int width, int height) => Engine.Rendering.Texture2D.ReadPixels(file, width, height);
 
     // A picture read on the worker is taken only when it is the one printed and the worker is done; a fault there
     // leaves the texture's own read (and its log line) to meet it.

@@ -16,6 +16,9 @@ public static class PngCodec
     static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     static readonly uint[] CrcTable = MakeCrcTable();
 
+    /// <summary>How many bytes from the start of a file <see cref="TryReadSize"/> reads.</summary>
+    public const int HeaderBytes = 24;
+
     /// <summary>The picture's size from its header alone (no pixel is decoded); false when the bytes do not start like a PNG.</summary>
     public static bool TryReadSize(ReadOnlySpan<byte> data, out int width, out int height)
     {
@@ -28,11 +31,12 @@ public static class PngCodec
     }
 
     /// <summary>Decodes a PNG; a file it cannot read gives false and a reason.</summary>
-    public static bool TryDecode(ReadOnlySpan<byte> data, out PngImage? image, out string error)
+    /// <param name="bottomRowFirst">Rows bottom first (as textures hold them) instead of as the file stores them.</param>
+    public static bool TryDecode(ReadOnlySpan<byte> data, out PngImage? image, out string error, bool bottomRowFirst = false)
     {
         try
         {
-            image = Decode(data);
+            image = Decode(data, bottomRowFirst);
             error = "";
             return true;
         }
@@ -44,40 +48,74 @@ public static class PngCodec
         }
     }
 
-    /// <summary>Decodes a PNG into RGBA, top row first; throws <see cref="InvalidDataException"/> on files it cannot read.</summary>
+    /// <summary>Decodes a PNG from a seekable stream (a file), read where it stands; a picture it cannot read gives false and a reason.</summary>
+    public static bool TryDecode(Stream stream, out PngImage? image, out string error, bool bottomRowFirst = false)
+    {
+        try
+        {
+            image = Decode(stream, bottomRowFirst);
+            error = "";
+            return true;
+        }
+        catch (InvalidDataException ex)
+        {
+            image = null;
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Decodes a PNG into RGBA, top row first unless asked otherwise; throws <see cref="InvalidDataException"/> on files it cannot read.</summary>
+    public static unsafe PngImage Decode(ReadOnlySpan<byte> data, bool bottomRowFirst = false)
+    {
+        if (data.Length < 8) throw new InvalidDataException("Not a PNG file.");
+        fixed (byte* bytes = data)
+        {
+            using var stream = new UnmanagedMemoryStream(bytes, data.Length);
+            return Decode(stream, bottomRowFirst);
+        }
+    }
+
+    /// <summary>
+    /// Decodes a PNG from a seekable stream, starting where it stands. The compressed data is inflated straight
+    /// from the stream a row at a time, so the decoded picture is the one large buffer the decode makes.
+    /// </summary>
     // Pictures are decoded at start-up and at level starts, a few calls each: compiled fully optimized at once, as
     // tiered compilation would leave these byte loops in their slow first form exactly then.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static PngImage Decode(ReadOnlySpan<byte> data)
+    public static PngImage Decode(Stream source, bool bottomRowFirst = false)
     {
-        if (data.Length < 8 || !data[..8].SequenceEqual(Signature)) throw new InvalidDataException("Not a PNG file.");
-        int pos = 8;
+        if (!source.CanSeek) throw new ArgumentException("PNG decoding needs a stream it can seek in.", nameof(source));
+        long start = source.Position, end = source.Length;
+        Span<byte> head = stackalloc byte[8], body = stackalloc byte[13];
+        if (end - start < 8 || !ReadFully(source, head) || !head.SequenceEqual(Signature)) throw new InvalidDataException("Not a PNG file.");
+        long pos = start + 8;
         int width = 0, height = 0, bitDepth = 0, colorType = -1;
         byte[]? palette = null, trns = null;
-        using var idat = new MemoryStream();
+        var idat = new List<(long Start, int Length)>();
         bool sawEnd = false;
-        while (pos + 8 <= data.Length && !sawEnd)
+        while (pos + 8 <= end && !sawEnd)
         {
-            int len = (int)BinaryPrimitives.ReadUInt32BigEndian(data[pos..]);
-            if (len < 0 || pos + 12 + len > data.Length) throw new InvalidDataException("Truncated PNG chunk.");
-            var type = Encoding.ASCII.GetString(data.Slice(pos + 4, 4));
-            var body = data.Slice(pos + 8, len);
-            switch (type)
+            source.Position = pos;
+            if (!ReadFully(source, head)) throw new InvalidDataException("Truncated PNG chunk.");
+            int len = (int)BinaryPrimitives.ReadUInt32BigEndian(head);
+            if (len < 0 || pos + 12 + len > end) throw new InvalidDataException("Truncated PNG chunk.");
+            var type = head[4..];
+            if (type.SequenceEqual("IHDR"u8))
             {
-                case "IHDR":
-                    if (len < 13) throw new InvalidDataException("Bad PNG header.");
-                    width = (int)BinaryPrimitives.ReadUInt32BigEndian(body);
-                    height = (int)BinaryPrimitives.ReadUInt32BigEndian(body[4..]);
-                    bitDepth = body[8];
-                    colorType = body[9];
-                    if (body[10] != 0 || body[11] != 0) throw new InvalidDataException("Unknown PNG compression or filter method.");
-                    if (body[12] != 0) throw new InvalidDataException("Interlaced PNG files are not supported.");
-                    break;
-                case "PLTE": palette = body.ToArray(); break;
-                case "tRNS": trns = body.ToArray(); break;
-                case "IDAT": idat.Write(body); break;
-                case "IEND": sawEnd = true; break;
+                if (len < 13) throw new InvalidDataException("Bad PNG header.");
+                if (!ReadFully(source, body)) throw new InvalidDataException("Truncated PNG chunk.");
+                width = (int)BinaryPrimitives.ReadUInt32BigEndian(body);
+                height = (int)BinaryPrimitives.ReadUInt32BigEndian(body[4..]);
+                bitDepth = body[8];
+                colorType = body[9];
+                if (body[10] != 0 || body[11] != 0) throw new InvalidDataException("Unknown PNG compression or filter method.");
+                if (body[12] != 0) throw new InvalidDataException("Interlaced PNG files are not supported.");
             }
+            else if (type.SequenceEqual("PLTE"u8)) palette = ReadBody(source, len);
+            else if (type.SequenceEqual("tRNS"u8)) trns = ReadBody(source, len);
+            else if (type.SequenceEqual("IDAT"u8)) idat.Add((pos + 8, len));
+            else if (type.SequenceEqual("IEND"u8)) sawEnd = true;
             pos += 12 + len;
         }
         if (width <= 0 || height <= 0 || width > 1 << 15 || height > 1 << 15) throw new InvalidDataException("Bad PNG size " + width + "×" + height + ".");
@@ -89,40 +127,78 @@ public static class PngCodec
         int bitsPerPixel = channels * bitDepth;
         int stride = (width * bitsPerPixel + 7) / 8;
         int bpp = Math.Max(1, bitsPerPixel / 8);
-        var raw = new byte[(stride + 1) * height];
-        idat.Position = 0;
-        using (var z = new ZLibStream(idat, CompressionMode.Decompress))
-        {
-            int read = 0;
-            try
-            {
-                while (read < raw.Length)
-                {
-                    int n = z.Read(raw, read, raw.Length - read);
-                    if (n == 0) break;
-                    read += n;
-                }
-            }
-            catch (InvalidDataException) { throw new InvalidDataException("Corrupt PNG image data."); }
-            if (read < raw.Length) throw new InvalidDataException("PNG image data is too short.");
-        }
-
-        var prev = new byte[stride];
-        var cur = new byte[stride];
+        // Each line is its filter byte and then the row; the line above is the one the filters refer to.
+        var line = new byte[stride + 1];
+        var above = new byte[stride + 1];
         var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
+        using (var z = new ZLibStream(new ChunkStream(source, idat), CompressionMode.Decompress))
         {
-            int filter = raw[y * (stride + 1)];
-            Array.Copy(raw, y * (stride + 1) + 1, cur, 0, stride);
-            Unfilter(filter, cur, prev, bpp);
-            WriteRow(cur, rgba.AsSpan(y * width * 4, width * 4), width, colorType, bitDepth, palette, trns);
-            (prev, cur) = (cur, prev);
+            for (int y = 0; y < height; y++)
+            {
+                int read;
+                try { read = z.ReadAtLeast(line, line.Length, throwOnEndOfStream: false); }
+                catch (InvalidDataException) { throw new InvalidDataException("Corrupt PNG image data."); }
+                if (read < line.Length) throw new InvalidDataException("PNG image data is too short.");
+                var cur = line.AsSpan(1);
+                Unfilter(line[0], cur, above.AsSpan(1), bpp);
+                int row = bottomRowFirst ? height - 1 - y : y;
+                WriteRow(cur, rgba.AsSpan(row * width * 4, width * 4), width, colorType, bitDepth, palette, trns);
+                (above, line) = (line, above);
+            }
         }
         return new PngImage(width, height, rgba);
     }
 
+    static bool ReadFully(Stream source, Span<byte> into) => source.ReadAtLeast(into, into.Length, throwOnEndOfStream: false) == into.Length;
+
+    static byte[] ReadBody(Stream source, int length)
+    {
+        var body = new byte[length];
+        if (!ReadFully(source, body)) throw new InvalidDataException("Truncated PNG chunk.");
+        return body;
+    }
+
+    /// <summary>The image data chunks of a PNG, read one after another as one stream.</summary>
+    sealed class ChunkStream(Stream source, List<(long Start, int Length)> chunks) : Stream
+    {
+        int _chunk, _offset;
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            while (_chunk < chunks.Count && buffer.Length > 0)
+            {
+                var (start, length) = chunks[_chunk];
+                if (_offset >= length)
+                {
+                    _chunk++;
+                    _offset = 0;
+                    continue;
+                }
+                long at = start + _offset;
+                if (source.Position != at) source.Position = at;
+                int n = source.Read(buffer[..Math.Min(buffer.Length, length - _offset)]);
+                if (n <= 0) return 0; // the source ended under us: the inflater reports the data short
+                _offset += n;
+                return n;
+            }
+            return 0;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void Unfilter(int filter, byte[] cur, byte[] prev, int bpp)
+    static void Unfilter(int filter, Span<byte> cur, ReadOnlySpan<byte> prev, int bpp)
     {
         switch (filter)
         {
@@ -146,12 +222,12 @@ public static class PngCodec
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static void WriteRow(byte[] row, Span<byte> dst, int width, int colorType, int depth, byte[]? palette, byte[]? trns)
+    static void WriteRow(ReadOnlySpan<byte> row, Span<byte> dst, int width, int colorType, int depth, byte[]? palette, byte[]? trns)
     {
         // 8-bit RGBA, most of the game's pictures, is already what the row holds.
         if (colorType == 6 && depth == 8)
         {
-            row.AsSpan(0, width * 4).CopyTo(dst);
+            row[..(width * 4)].CopyTo(dst);
             return;
         }
         int step = depth == 16 ? 2 : 1;
@@ -195,7 +271,7 @@ public static class PngCodec
         }
     }
 
-    static int Sample(byte[] row, int x, int depth)
+    static int Sample(ReadOnlySpan<byte> row, int x, int depth)
     {
         int bit = x * depth;
         int shift = 8 - depth - (bit & 7);

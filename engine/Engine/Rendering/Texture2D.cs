@@ -61,15 +61,33 @@ public sealed class Texture2D
         if (_pixels != null) return true;
         if (_unreadable || AssetPath == null || !Core.Runtime.HasCurrent) return false;
         var bytes = Core.Runtime.Current.Assets.LoadBytes(AssetPath);
-        if (bytes == null || !Imaging.PngCodec.TryDecode(bytes, out var image, out _) || image == null || image.Width != Width || image.Height != Height)
+        if (bytes == null || !Imaging.PngCodec.TryDecode(bytes, out var image, out _, bottomRowFirst: true) || image == null || image.Width != Width || image.Height != Height)
         {
             // Once is enough: a sampler asking pixel by pixel must not read the file each time.
             _unreadable = true;
             return false;
         }
-        _pixels = FlipRows(image.Rgba, image.Width, image.Height);
+        _pixels = image.Rgba;
         Version++;
         return true;
+    }
+
+    /// <summary>
+    /// A PNG file's pixels as a texture holds them (bottom row first), or null when the file cannot be read or is
+    /// not a picture of that size. The file is inflated as it is read: the pixels are the one large buffer made.
+    /// </summary>
+    public static byte[]? ReadPixels(string file, int width, int height)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
+            if (!Imaging.PngCodec.TryDecode(stream, out var image, out _, bottomRowFirst: true) || image == null || image.Width != width || image.Height != height) return null;
+            return image.Rgba;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Replaces all pixels (RGBA8, bottom row first).</summary>
@@ -133,13 +151,13 @@ public sealed class Texture2D
     /// <summary>A texture from PNG bytes, or null (with a log line) when they are not a PNG it can read.</summary>
     public static Texture2D? FromPng(byte[] png, string name = "Texture")
     {
-        if (!Imaging.PngCodec.TryDecode(png, out var image, out var error) || image == null)
+        if (!Imaging.PngCodec.TryDecode(png, out var image, out var error, bottomRowFirst: true) || image == null)
         {
             Core.EngineLog.Warning("Texture " + name + ": " + error);
             return null;
         }
         var t = new Texture2D(image.Width, image.Height, name);
-        t.SetPixels(FlipRows(image.Rgba, image.Width, image.Height));
+        t.SetPixels(image.Rgba);
         return t;
     }
 
@@ -150,13 +168,14 @@ public sealed class Texture2D
     /// </summary>
     public static Texture2D? Load(string assetPath)
     {
-        var bytes = Core.Runtime.Current.Assets.LoadBytes(assetPath);
-        if (bytes == null)
+        // The header and the end are all it takes: the pixels stay in the file until read or drawn.
+        var ends = Core.Runtime.Current.Assets.LoadEnds(assetPath, Imaging.PngCodec.HeaderBytes, 8);
+        if (ends is not var (head, tail))
         {
             Core.EngineLog.Warning("Texture asset not found: " + assetPath);
             return null;
         }
-        if (!Imaging.PngCodec.TryReadSize(bytes, out int width, out int height) || !EndsWithImageEnd(bytes))
+        if (!Imaging.PngCodec.TryReadSize(head, out int width, out int height) || !EndsWithImageEnd(tail))
         {
             Core.EngineLog.Warning("Texture " + Path.GetFileNameWithoutExtension(assetPath) + ": '" + assetPath + "' is not a whole PNG picture.");
             return null;
@@ -164,8 +183,8 @@ public sealed class Texture2D
         return FromAsset(assetPath, width, height);
     }
 
-    // A cut-off file is the usual broken picture; its missing end chunk shows it without decoding.
-    static bool EndsWithImageEnd(byte[] png) => png.Length >= 12 && png.AsSpan(png.Length - 8, 4).SequenceEqual("IEND"u8);
+    // A cut-off file is the usual broken picture; its missing end chunk (the last 8 bytes: its name and check) shows it without decoding.
+    static bool EndsWithImageEnd(byte[] last8) => last8.Length == 8 && last8.AsSpan(0, 4).SequenceEqual("IEND"u8);
 
     /// <summary>The pixels as a PNG (transparent black when they cannot be read).</summary>
     public byte[] EncodeToPng() => Imaging.PngCodec.EncodeRgba(Width, Height, FlipRows(_pixels != null || LoadPixels() ? _pixels! : new byte[Width * Height * 4], Width, Height));

@@ -63,6 +63,15 @@ public sealed class AssetStore
         return Found(read, resourcePath) ? bytes : null;
     }
 
+    /// <summary>The first and the last bytes of a resource file (see <see cref="DataFile.ReadEnds"/>); null when it is missing or cannot be read.</summary>
+    public (byte[] Head, byte[] Tail)? LoadEnds(string resourcePath, int headBytes, int tailBytes)
+    {
+        var p = Resolve(resourcePath);
+        if (p == null) return null;
+        var read = DataFile.ReadEnds(p, headBytes, tailBytes, out var head, out var tail);
+        return Found(read, resourcePath) ? (head, tail) : null;
+    }
+
     static bool Found(DataFileResult read, string resourcePath)
     {
         if (read.Status is DataFileStatus.NotAFile or DataFileStatus.Unreadable)
@@ -223,7 +232,7 @@ public sealed class AssetStore
     {
         try
         {
-            var value = JsonConvert.DeserializeObject<T>(text, settings ?? new JsonSerializerSettings());
+            var value = JsonConvert.DeserializeObject<T>(text, settings ?? new JsonSerializerSettings { ContractResolver = JsonContracts.Resolver });
             if (value == null) EngineLog.Error("Settings asset '" + resourcePath + "' is empty.");
             return value;
         }

@@ -69,6 +69,35 @@ public static partial class DataFile
         }
     }
 
+    /// <summary>
+    /// The first <paramref name="headBytes"/> and the last <paramref name="tailBytes"/> bytes of a file (fewer when it
+    /// is shorter), for what a header and an end mark tell without reading the rest; the same checks as <see cref="ReadBytes"/>.
+    /// </summary>
+    public static DataFileResult ReadEnds(string path, int headBytes, int tailBytes, out byte[] head, out byte[] tail, int maxBytes = DefaultMaxBytes)
+    {
+        head = tail = [];
+        try
+        {
+            if (ReadFault?.Invoke(path) is { } fault) return Unreadable(fault);
+            if (Directory.Exists(path)) return new DataFileResult(DataFileStatus.NotAFile, "", "a folder");
+            using var stream = Open(path, out var status, out var problem);
+            if (stream == null) return new DataFileResult(status, "", problem);
+            if (!stream.CanSeek) return new DataFileResult(DataFileStatus.NotAFile, "", "a pipe or a socket");
+            long length = stream.Length;
+            if (length > maxBytes) return new DataFileResult(DataFileStatus.Unreadable, "", "larger than " + maxBytes + " bytes");
+            head = new byte[Math.Min(length, headBytes)];
+            head = head[..stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false)];
+            stream.Position = Math.Max(0, length - tailBytes);
+            tail = new byte[length - stream.Position];
+            tail = tail[..stream.ReadAtLeast(tail, tail.Length, throwOnEndOfStream: false)];
+            return new DataFileResult(DataFileStatus.Read, "", "");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return Unreadable(ex);
+        }
+    }
+
     static DataFileResult Unreadable(Exception ex) => new(DataFileStatus.Unreadable, "", KindOf(ex));
 
     /// <summary>The exception's kind without its message (which carries the full path).</summary>
@@ -111,14 +140,24 @@ public static partial class DataFile
 
     static byte[]? ReadAtMost(Stream stream, int maxBytes)
     {
-        var buffer = new MemoryStream();
+        // A file says how long it is: one array of that size takes it, with no growing copies on the way. A file that
+        // grows meanwhile (or one that says 0, as some system files do) is read on to its end.
+        long length = stream.Length - stream.Position;
+        if (length > maxBytes) return null;
+        var bytes = new byte[length];
+        int got = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (got < bytes.Length) return bytes[..got]; // it shrank meanwhile
         var chunk = new byte[81920];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        int read = stream.Read(chunk, 0, chunk.Length);
+        if (read == 0) return bytes;
+        var buffer = new MemoryStream();
+        buffer.Write(bytes);
+        do
         {
             if (buffer.Length + read > maxBytes) return null;
             buffer.Write(chunk, 0, read);
         }
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0);
         return buffer.ToArray();
     }
 

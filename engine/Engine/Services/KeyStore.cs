@@ -42,7 +42,7 @@ public static class KeyStore
 
     static string PathOf(string containerName)
     {
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(containerName))).ToLowerInvariant();
+        var hash = Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(containerName))).ToLowerInvariant();
         return Path.Combine(Application.PersistentDataPath, "keys", hash[..32] + ".key");
     }
 

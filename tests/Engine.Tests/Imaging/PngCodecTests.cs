@@ -75,6 +75,125 @@ public sealed class PngCodecTests
         Assert.True(expected.SequenceEqual(image.Rgba), name);
     }
 
+    // The same picture with its image data cut into chunks of the given sizes (the rest in one last chunk), other
+    // chunks between them if asked; the reader must see one stream.
+    static byte[] Rechunked(byte[] png, int[] sizes, bool chunkBetween)
+    {
+        using var s = new MemoryStream();
+        s.Write(png.AsSpan(0, 8));
+        var data = new MemoryStream();
+        int pos = 8;
+        bool wroteData = false;
+        while (pos + 12 <= png.Length)
+        {
+            int len = (int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos));
+            var type = Encoding.ASCII.GetString(png, pos + 4, 4);
+            if (type == "IDAT") data.Write(png, pos + 8, len);
+            else
+            {
+                if (type == "IEND" && !wroteData)
+                {
+                    var all = data.ToArray();
+                    int at = 0;
+                    foreach (var size in sizes.Append(all.Length))
+                    {
+                        int n = Math.Min(size, all.Length - at);
+                        Chunk(s, "IDAT", all.AsSpan(at, n));
+                        if (chunkBetween) Chunk(s, "tEXt", "note\0between"u8);
+                        at += n;
+                    }
+                    wroteData = true;
+                }
+                s.Write(png.AsSpan(pos, len + 12));
+            }
+            pos += len + 12;
+        }
+        return s.ToArray();
+
+        static void Chunk(Stream s, string type, ReadOnlySpan<byte> body)
+        {
+            var len = new byte[4];
+            BinaryPrimitives.WriteUInt32BigEndian(len, (uint)body.Length);
+            s.Write(len); s.Write(Encoding.ASCII.GetBytes(type)); s.Write(body); s.Write(new byte[4]);
+        }
+    }
+
+    public static TheoryData<string, byte[]> PicturesToFlip()
+    {
+        var rng = new Random(11);
+        var px = new byte[23 * 17 * 4];
+        rng.NextBytes(px);
+        var sub = PngCodec.EncodeRgba(23, 17, px);
+        var filtered = PngCodec.EncodeSmallest(23, 17, px, withAlpha: false); // every filter, RGB rows
+        var data = new TheoryData<string, byte[]>
+        {
+            { "rgba, sub filter", sub },
+            { "rgb, every filter", filtered },
+            { "data in 1-byte and 5-byte chunks", Rechunked(sub, [1, 5, 1, 300], chunkBetween: false) },
+            { "data chunks with others between", Rechunked(filtered, [64, 64, 7], chunkBetween: true) },
+            { "grey, two rows", Png(2, 2, 0, [0, 10, 200, 2, 5, 5]) },
+            { "palette, two rows", Png(2, 2, 3, [0, 1, 0, 0, 0, 1], [1, 2, 3, 4, 5, 6], [50]) },
+        };
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PicturesToFlip))]
+    public void PicturesReadFromFilesOrBytesTopOrBottomRowFirstGiveTheSamePixels(string name, byte[] png)
+    {
+        var top = PngCodec.Decode(png);
+        var bottom = PngCodec.Decode(png, bottomRowFirst: true);
+        Assert.True(Texture2D.FlipRows(top.Rgba, top.Width, top.Height).SequenceEqual(bottom.Rgba), name);
+        var file = Path.Combine(Path.GetTempPath(), "png-" + Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllBytes(file, png);
+        try
+        {
+            using (var stream = File.OpenRead(file)) Assert.True(PngCodec.Decode(stream).Rgba.SequenceEqual(top.Rgba), name + " from the file");
+            Assert.True(bottom.Rgba.SequenceEqual(Texture2D.ReadPixels(file, top.Width, top.Height)!), name + " as texture pixels");
+            Assert.Null(Texture2D.ReadPixels(file, top.Width + 1, top.Height)); // not the size the texture expects
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+        // A split picture decodes as its whole self.
+        if (name.StartsWith("data", StringComparison.Ordinal)) Assert.Equal(PngCodec.Decode(Rechunked(png, [], false)).Rgba, top.Rgba);
+    }
+
+    public static TheoryData<string, byte[], string> BrokenPictures()
+    {
+        var px = new byte[8 * 8 * 4];
+        new Random(5).NextBytes(px);
+        var png = PngCodec.EncodeRgba(8, 8, px);
+        int dataAt = 8 + 25; // signature, header chunk
+        int dataLength = (int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(dataAt));
+        var shortData = Png(4, 2, 6, new byte[17]); // one row of two
+        var garbled = (byte[])png.Clone();
+        for (int i = 0; i < 6; i++) garbled[dataAt + 8 + 2 + i] ^= 0x5A;
+        var badFilter = Png(1, 1, 6, [9, 1, 2, 3, 4]);
+        return new()
+        {
+            { "no signature", Encoding.ASCII.GetBytes("not a png at all"), "Not a PNG" },
+            { "chunk past the end", png[..(dataAt + 8 + dataLength / 2)], "Truncated" },
+            { "too little image data", shortData, "too short" },
+            { "garbled image data", garbled, "Corrupt" },
+            { "unknown filter", badFilter, "filter" },
+            { "no header", [.. png[..8], .. png[(dataAt)..]], "size" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenPictures))]
+    public void BrokenPicturesGiveTheirReasonFromBytesAndFromFiles(string name, byte[] png, string reason)
+    {
+        Assert.False(PngCodec.TryDecode(png, out var image, out var error), name);
+        Assert.Null(image);
+        Assert.Contains(reason, error);
+        using var stream = new MemoryStream(png);
+        Assert.False(PngCodec.TryDecode(stream, out _, out var fromStream), name);
+        Assert.Equal(error, fromStream);
+    }
+
     [Fact]
     public void BadFilesGiveAReasonInsteadOfACrash()
     {

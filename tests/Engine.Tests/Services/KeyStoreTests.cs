@@ -48,6 +48,20 @@ public sealed class KeyStoreTests : IDisposable
     }
 
     [Fact]
+    public void AKeyFileIsNamedByTheFirstHalfOfItsNamesSha256SoKeysOfEarlierVersionsAreFound()
+    {
+        using var host = new HeadlessGameHost(dataDir: _dir);
+        var keys = Path.Combine(_dir, "keys");
+        KeyStore.GetOrCreateRsa("key").Dispose();
+        Assert.Equal(Path.Combine(keys, "2c70e12b7a0646f92279f427c7b38e73.key"), Assert.Single(Directory.GetFiles(keys)));
+
+        // A file left by an earlier version under the same rule is the key of that name.
+        File.Copy(Path.Combine(keys, "2c70e12b7a0646f92279f427c7b38e73.key"), Path.Combine(keys, "efbf103bcec54b370d5fdbcd97c85394.key"));
+        Assert.True(KeyStore.Contains("../../escape"));
+        Assert.False(KeyStore.Contains("other"));
+    }
+
+    [Fact]
     public void AnUnreadableKeyFileIsSetAsideAndANewPairMade()
     {
         using var host = new HeadlessGameHost(dataDir: _dir);
