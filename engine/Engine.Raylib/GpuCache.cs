@@ -58,7 +58,7 @@ public sealed unsafe class GpuCache : IDisposable
     readonly List<object> _stale = new();
     // Pictures asked for ahead of their first draw: their pixels, decoded on a worker, bottom row first. Shared by
     // every pass's cache, so the interface's pictures, asked for through the scene's decoder, are ready for the interface's.
-    static readonly ConcurrentDictionary<EngineTexture, (Lazy<byte[]?> Pixels, int Frame)> _ahead = new();
+    static readonly ConcurrentDictionary<EngineTexture, (Lazy<(byte[] Data, PixelFormat Format)?> Pixels, int Frame)> _ahead = new();
     Vector3[] _normalScratch = [];
     int _frame;
     bool _made; // a GPU object was made since the last look at what went stale
@@ -83,12 +83,29 @@ public sealed unsafe class GpuCache : IDisposable
         var path = Runtime.Current.Assets.Resolve(texture.AssetPath);
         if (path == null) return;
         int width = texture.Width, height = texture.Height;
-        var entry = _ahead.GetOrAdd(texture, _ => (new Lazy<byte[]?>(() => Decode(path, width, height)), _frame));
+        var entry = _ahead.GetOrAdd(texture, _ => (new Lazy<(byte[], PixelFormat)?>(() => Decode(path, width, height) is { } rgba ? (rgba, PackGrey(rgba)) : null), _frame));
         Task.Run(() => entry.Pixels.Value);
     }
 
     // Null when the file cannot be read as the picture the texture expects: the first draw then reads it itself.
     internal static byte[]? Decode(string path, int width, int height) => EngineTexture.ReadPixels(path, width, height);
+
+    /// <summary>
+    /// The format a picture file's RGBA pixels go up in: a grey picture (every pixel's red, green and blue equal;
+    /// most icons, masks and shadows) as grey and alpha, half the memory, packed into the first half of the same
+    /// pixels. The driver samples grey-alpha as (g, g, g, a), the values the RGBA copy gives.
+    /// </summary>
+    internal static PixelFormat PackGrey(Span<byte> rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+            if (rgba[i] != rgba[i + 1] || rgba[i] != rgba[i + 2]) return PixelFormat.UncompressedR8G8B8A8;
+        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 2)
+        {
+            rgba[j] = rgba[i];
+            rgba[j + 1] = rgba[i + 3];
+        }
+        return PixelFormat.UncompressedGrayAlpha;
+    }
 
     /// <summary>Call once a frame before drawing; releases what was not drawn for a while.</summary>
     public void BeginFrame(int frame)
@@ -345,12 +362,12 @@ public sealed unsafe class GpuCache : IDisposable
             // Decoded ahead: only the upload is left (a decode still running is waited for, it started earlier).
             if (_ahead.TryRemove(texture, out var ahead) && ahead.Pixels.Value is { } decoded)
             {
-                fixed (byte* data = decoded)
+                fixed (byte* data = decoded.Data)
                 {
-                    uint id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                    uint id = Rlgl.LoadTexture(data, texture.Width, texture.Height, decoded.Format, 1);
                     _made = true;
                     if (id == 0) { e.Failed = true; return; }
-                    e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = decoded.Format };
                 }
                 e.Loaded = true;
                 ApplySampling(texture, e);
@@ -371,7 +388,10 @@ public sealed unsafe class GpuCache : IDisposable
                 return;
             }
             Rl.ImageFlipVertical(ref image); // image files start at the top row; the engine's row 0 is the bottom
-            e.Texture = Rl.LoadTextureFromImage(image);
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var format = PackGrey(new Span<byte>(image.Data, image.Width * image.Height * 4));
+            uint loaded = Rlgl.LoadTexture(image.Data, image.Width, image.Height, format, 1);
+            e.Texture = new RlTexture { Id = loaded, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = format };
             Rl.UnloadImage(image);
             _made = true;
             if (e.Texture.Id == 0) { e.Failed = true; return; }
