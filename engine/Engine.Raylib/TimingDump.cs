@@ -38,8 +38,8 @@ public sealed class TimingDump : IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         _writer = new StreamWriter(full, false, new UTF8Encoding(false), 1 << 16);
         FilePath = full;
-        using var self = Process.GetCurrentProcess();
-        _processStartMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        // The start the game already knows: asking the process library would load it into the run measured.
+        _processStartMs = (DateTime.UtcNow - Engine.Services.AtomicFile.ProcessStartUtc).TotalMilliseconds;
     }
 
     /// <summary>The file written.</summary>

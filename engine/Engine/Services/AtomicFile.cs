@@ -97,6 +97,42 @@ public static class AtomicFile
 
     static DateTime FindProcessStart()
     {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                if (ProcessStartFromProc(File.ReadAllText("/proc/self/stat"), File.ReadAllText("/proc/uptime"), DateTime.UtcNow) is { } start) return start;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+        return FrameworkProcessStart();
+    }
+
+    // Linux keeps a process's start in its stat line, in clock ticks since boot: reading it there spares the
+    // process-management library (and its component model) for one value.
+    const double ClockTicksPerSecond = 100; // USER_HZ: 100 on every architecture the game ships for
+
+    /// <summary>The start from a /proc/PID/stat line and /proc/uptime read at <paramref name="nowUtc"/>; null when either does not parse.</summary>
+    internal static DateTime? ProcessStartFromProc(string stat, string uptime, DateTime nowUtc)
+    {
+        // The command name (field 2) is in parentheses and may hold spaces and parentheses itself.
+        int close = stat.LastIndexOf(')');
+        if (close < 0) return null;
+        var fields = stat[(close + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        // fields[0] is field 3 (the state), so the start time (field 22) is fields[19].
+        var up = uptime.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (fields.Length < 20 || up.Length < 1
+            || !ulong.TryParse(fields[19], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var ticks)
+            || !double.TryParse(up[0], System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out var secondsSinceBoot))
+            return null;
+        var sinceStart = secondsSinceBoot - ticks / ClockTicksPerSecond;
+        if (sinceStart < -1) return null; // a start after now: not a line of this machine's clock
+        return nowUtc - TimeSpan.FromSeconds(Math.Max(0, sinceStart));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static DateTime FrameworkProcessStart()
+    {
         try { return System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime(); }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
