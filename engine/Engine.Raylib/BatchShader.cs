@@ -25,7 +25,7 @@ internal sealed class BatchShader : IDisposable
     {
         if (_ready) return;
         _ready = true;
-        Shader = Rl.LoadShaderFromMemory(ShaderSources.BatchVertex, _fragment);
+        Shader = ShaderCompiler.Load(ShaderSources.BatchVertex, _fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) EngineLog.Error("The " + _name + " shader did not compile; drawn plain.");
     }
 

@@ -79,7 +79,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         if (!_ready)
         {
             _ready = true;
-            _shader = Rl.LoadShaderFromMemory(ShaderSources.BatchVertex, Fragment);
+            _shader = ShaderCompiler.Load(ShaderSources.BatchVertex, Fragment);
             if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault() || !GlFunctions.CanCopyToTexture)
             {
                 EngineLog.Error("The edge smoothing pass is not available here; edges are drawn as they are.");

@@ -15,6 +15,7 @@ internal static unsafe class GlFunctions
     static delegate* unmanaged<uint, byte*> _getString;
     static delegate* unmanaged<uint, void> _clear;
     static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> _copyTexSubImage2D;
+    static delegate* unmanaged<void> _releaseShaderCompiler;
 
     /// <summary>Reads the pointers; call after the window (and its GL context) is up.</summary>
     public static void Load()
@@ -23,6 +24,7 @@ internal static unsafe class GlFunctions
         _getString = (delegate* unmanaged<uint, byte*>)Read(lib, "glad_glGetString");
         _clear = (delegate* unmanaged<uint, void>)Read(lib, "glad_glClear");
         _copyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)Read(lib, "glad_glCopyTexSubImage2D");
+        _releaseShaderCompiler = (delegate* unmanaged<void>)Read(lib, "glad_glReleaseShaderCompiler");
     }
 
     /// <summary>Whether <see cref="CopyToTexture"/> can work here.</summary>
@@ -32,6 +34,15 @@ internal static unsafe class GlFunctions
     public static void CopyToTexture(int x, int y, int width, int height)
     {
         if (_copyTexSubImage2D != null) _copyTexSubImage2D(GlTexture2D, 0, x, y, x, y, width, height);
+    }
+
+    /// <summary>Whether <see cref="ReleaseShaderCompiler"/> can work here.</summary>
+    public static bool CanReleaseShaderCompiler => _releaseShaderCompiler != null;
+
+    /// <summary>Tells the driver it may free what its shader compiler keeps between compiles (a later compile still works).</summary>
+    public static void ReleaseShaderCompiler()
+    {
+        if (_releaseShaderCompiler != null) _releaseShaderCompiler();
     }
 
     /// <summary>The GL renderer string (the graphics device), or "" when it cannot be read.</summary>

@@ -417,6 +417,7 @@ public sealed unsafe class GpuCache : IDisposable
         // The driver frees what it held for these and keeps the pages; new uploads leave its shader compiler's
         // scratch freed behind them. Either way the pages go back once the churn of a level change is over.
         bool released = _stale.Count > 0, churned = released || _made;
+        if (ShaderCompiler.ReleaseWhenQuiet(_frame)) churned = true;
         _stale.Clear();
         _made = false;
         // What a level's meshes and pictures held (the cache kept them alive) is garbage now: a background

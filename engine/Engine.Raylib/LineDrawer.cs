@@ -11,6 +11,9 @@ internal sealed class LineDrawer : IDisposable
 {
     readonly BatchShader _shader = new("line", ShaderSources.LineFragment);
 
+    /// <summary>Compiles the shader ahead of the first line, with the pass's other programs.</summary>
+    public void Prepare() => _shader.Ensure();
+
     public void Draw(IReadOnlyList<Renderer> renderers, int cullingMask, Vector3 eyeWorld)
     {
         bool begun = false;

@@ -61,7 +61,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     static Program Compile(LitFeatures features)
     {
-        var shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(features), LitShaderSource.Fragment(features));
+        var shader = ShaderCompiler.Load(LitShaderSource.Vertex(features), LitShaderSource.Fragment(features));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             EngineLog.Error("The lit shader (" + features + ") did not compile; those materials are drawn with Raylib's plain shader.");
         // A form leaves out the uniforms it does not use; Raylib would warn about each one it cannot find.

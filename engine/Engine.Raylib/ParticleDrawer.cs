@@ -10,6 +10,9 @@ internal sealed class ParticleDrawer : IDisposable
 {
     readonly BatchShader _shader = new("particle", ShaderSources.ParticleFragment);
 
+    /// <summary>Compiles the shader ahead of the first particle, with the pass's other programs.</summary>
+    public void Prepare() => _shader.Ensure();
+
     public void Draw(int cullingMask, Engine.Rendering.Camera camera)
     {
         var systems = ParticleSystem.AllEnabled;

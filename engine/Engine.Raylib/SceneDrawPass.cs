@@ -35,6 +35,7 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
     // Start-up frames draw each shader form once into the corner pixel (see WarmUpStep).
     int _warmUpStep;
     RlMesh _warmUpMesh;
+    bool _prepared;
 
     /// <param name="smoothEdges">Smooth the edges of the window's cameras' picture once it is drawn (<see cref="Antialiasing.Smooth"/>).</param>
     public SceneDrawPass(bool smoothEdges = false)
@@ -54,6 +55,15 @@ public sealed unsafe class SceneDrawPass : IDrawPass, ICameraRenderer, IDisposab
     public void Draw(Runtime runtime)
     {
         _lit.Ensure();
+        if (!_prepared)
+        {
+            // Every program this pass may draw with is compiled on its first frame, so compiling is over when the
+            // driver's compiler is let go (see ShaderCompiler), and no later frame compiles one on first use.
+            _prepared = true;
+            _sprites.Prepare();
+            _lines.Prepare();
+            _particles.Prepare();
+        }
         _cache.BeginFrame(runtime.Time.FrameCount);
         if (_warmUpStep <= LitShader.WarmUpForms.Length) WarmUpStep();
 

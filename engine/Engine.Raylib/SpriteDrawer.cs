@@ -27,6 +27,9 @@ internal sealed class SpriteDrawer : IDisposable
         _compare = Compare;
     }
 
+    /// <summary>Compiles the shader ahead of the first sprite, with the pass's other programs.</summary>
+    public void Prepare() => _shader.Ensure();
+
     public void Draw(IReadOnlyList<Renderer> renderers, int cullingMask, Vector3 eyeWorld)
     {
         _sorted.Clear();

@@ -60,7 +60,7 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
     /// </summary>
     public void RegisterShader(string name, string fragmentSource, params string[] floatProperties)
     {
-        var shader = Rl.LoadShaderFromMemory(null, fragmentSource);
+        var shader = ShaderCompiler.Load(null, fragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             EngineLog.Error("UI shader " + name + " did not compile; its graphics draw plainly.");
@@ -76,6 +76,7 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
     public void Draw(Runtime runtime)
     {
         FeedTextInput(runtime);
+        EnsureEffectShader(); // compiled with the other programs at start-up, not on the frame an effect first shows
         _cache.BeginFrame(runtime.Time.FrameCount);
         var ui = UiSystem.Of(runtime);
         if (ui.DrawListFrame != runtime.Time.FrameCount) ui.RebuildDrawList();
@@ -274,7 +275,7 @@ public sealed unsafe class UiDrawPass : IDrawPass, IDisposable
     {
         if (_effectLoaded) return true;
         if (_effectFailed) return false;
-        _effect = Rl.LoadShaderFromMemory(null, EffectFragment);
+        _effect = ShaderCompiler.Load(null, EffectFragment);
         if (_effect.Id == 0 || _effect.Id == Rlgl.GetShaderIdDefault())
         {
             _effectFailed = true;
