@@ -4,7 +4,7 @@ using Engine.Raylib;
 namespace SpongeBands;
 
 /// <summary>The program's command-line switches. <see cref="Parse"/> throws a <see cref="FormatException"/> with a one-line reason for a bad one.</summary>
-public sealed partial class CommandLine
+public sealed class CommandLine
 {
     public const string Usage =
         "Usage: SpongeBands [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--replay FILE] [--record FILE]"
@@ -116,12 +116,12 @@ public sealed partial class CommandLine
                 case "--replay": NotEmpty(name, value); result.Replay = value; break;
                 case "--record": NotEmpty(name, value); result.Record = value; break;
                 case "--lang":
-                    if (!LanguageCode().IsMatch(value))
+                    if (!IsLanguageCode(value))
                         throw new FormatException("--lang needs a language code such as en-US or he-IL, not '" + value + "'.");
                     result.Language = value.Replace('_', '-');
                     break;
                 case "--region":
-                    if (!RegionCode().IsMatch(value))
+                    if (!(value.Length == 2 && char.IsAsciiLetter(value[0]) && char.IsAsciiLetter(value[1])))
                         throw new FormatException("--region needs a two-letter country code such as DE, not '" + value + "'.");
                     result.Region = value.ToUpperInvariant();
                     break;
@@ -195,10 +195,19 @@ public sealed partial class CommandLine
         if (string.IsNullOrWhiteSpace(value)) throw new FormatException(name + " needs a value.");
     }
 
-    // Compiled with the program: a pattern built at run time brings the expression parser and interpreter.
-    [System.Text.RegularExpressions.GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
-    private static partial System.Text.RegularExpressions.Regex LanguageCode();
-
-    [System.Text.RegularExpressions.GeneratedRegex("^[A-Za-z]{2}$")]
-    private static partial System.Text.RegularExpressions.Regex RegionCode();
+    // Two or three ASCII letters, then any number of parts of 2 to 8 ASCII letters or digits, each after "-" or "_".
+    internal static bool IsLanguageCode(string value)
+    {
+        int i = 0;
+        while (i < value.Length && char.IsAsciiLetter(value[i])) i++;
+        if (i is < 2 or > 3) return false;
+        while (i < value.Length)
+        {
+            if (value[i] is not ('-' or '_')) return false;
+            int start = ++i;
+            while (i < value.Length && char.IsAsciiLetterOrDigit(value[i])) i++;
+            if (i - start is < 2 or > 8) return false;
+        }
+        return true;
+    }
 }

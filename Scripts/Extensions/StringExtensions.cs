@@ -1,15 +1,22 @@
-using System.Text.RegularExpressions;
+using System.Text;
 
 namespace Extensions;
 
 /// <summary>Small text clean-ups.</summary>
-public static partial class StringExtensions
+public static class StringExtensions
 {
-    [GeneratedRegex("\\s+")]
-    private static partial Regex WhiteSpace();
-
-    /// <summary>Every run of white space removed.</summary>
-    public static string RemoveSpaces(this string text) => WhiteSpace().Replace(text, "");
+    /// <summary>Every run of white space removed (white space as <see cref="char.IsWhiteSpace(char)"/> has it).</summary>
+    public static string RemoveSpaces(this string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        int first = 0;
+        while (first < text.Length && !char.IsWhiteSpace(text[first])) first++;
+        if (first == text.Length) return text;
+        var kept = new StringBuilder(text.Length).Append(text, 0, first);
+        for (int i = first + 1; i < text.Length; i++)
+            if (!char.IsWhiteSpace(text[i])) kept.Append(text[i]);
+        return kept.ToString();
+    }
 
     public static string RemoveSquareBrackets(this string text) => text.Replace("[", "").Replace("]", "");
 

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -10,7 +9,7 @@ namespace Gameplay;
 /// the first level start's frame would otherwise compile them, a few tenths of a millisecond each. The first win's
 /// print is warmed the same way. Nothing made here is kept.
 /// </summary>
-public static partial class LevelStartWarmUp
+public static class LevelStartWarmUp
 {
     static int _started;
 
@@ -42,16 +41,10 @@ public static partial class LevelStartWarmUp
         _ = copy.GetFloat("_WarmUp") + copy.MainTextureScale.X;
         // A property name met for the first time (its id table grows).
         _ = ShaderProperty.NameOf(ShaderProperty.ToId("_WarmUp" + Environment.CurrentManagedThreadId));
-        // The ad placements' names take their identifier by a replace with an evaluator (a pattern compiled with
-        // the program, as theirs is: one built here would bring in the expression parser and interpreter).
-        _ = BracketGroup().Replace("Placement [warm-up]", _ => "[done]");
         // The squeezer's and nodes' per-level lists are cleared at a level start.
         new List<bool> { true }.Clear();
         new List<float> { 1f }.Clear();
         // The print's rows are compiled at first use (about 6 ms inside the frame the stamp comes down).
         Engine.Decals.DecalPainter.WarmUp();
     }
-
-    [GeneratedRegex(@"\[[^\]]*\]")]
-    private static partial Regex BracketGroup();
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Core;
 using DeZidazo.Logging;
 using Engine.Services;
@@ -13,20 +12,29 @@ namespace LevelEditor;
 /// whole and atomically, and only when the game would read it back; names are plain file names of letters,
 /// digits, "-" and "_", so a level is never written outside the folder.
 /// </summary>
-public static partial class LevelFiles
+public static class LevelFiles
 {
     public const string Extension = ".json";
     public const string NamePrefix = "level_";
 
     const string Module = "LevelEditor";
 
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
-    private static partial Regex SafeName();
+    const int MaxNameLength = 64, MaxNumberDigits = 6;
 
-    [GeneratedRegex("^level_([0-9]{1,6})$")]
-    private static partial Regex NumberedName();
+    /// <summary>1 to 64 ASCII letters, digits, "-" and "_".</summary>
+    public static bool IsSafeName(string? name) =>
+        name is { Length: > 0 and <= MaxNameLength } && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
-    public static bool IsSafeName(string? name) => name != null && SafeName().IsMatch(name);
+    // "level_" and 1 to 6 ASCII digits: the number, else null.
+    static int? NumberOf(string name)
+    {
+        if (!name.StartsWith(NamePrefix, StringComparison.Ordinal)) return null;
+        var digits = name.AsSpan(NamePrefix.Length);
+        if (digits.Length is 0 or > MaxNumberDigits) return null;
+        foreach (var c in digits)
+            if (!char.IsAsciiDigit(c)) return null;
+        return int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The level names in the folder (file names without extension), in name order.</summary>
     public static IReadOnlyList<string> Names(AssetStore store) =>
@@ -37,8 +45,7 @@ public static partial class LevelFiles
     {
         int highest = 0;
         foreach (var name in Names(store))
-            if (NumberedName().Match(name) is { Success: true } m && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-                highest = Math.Max(highest, n);
+            if (NumberOf(name) is { } n) highest = Math.Max(highest, n);
         return NamePrefix + (highest + 1).ToString("00", CultureInfo.InvariantCulture);
     }
 

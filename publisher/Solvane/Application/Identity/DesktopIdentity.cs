@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Sdk.Identity;
 using Solvane.Common;
 
@@ -10,7 +9,7 @@ namespace Solvane.Application.Identity;
 /// frame, for its answer. Each request keeps its own result, so an answer that arrives after its request
 /// gave up never becomes the answer of a later request.
 /// </summary>
-public sealed partial class DesktopIdentity : IApplicationIdentity
+public sealed class DesktopIdentity : IApplicationIdentity
 {
     IAppSetIdProvider? _provider;
 
@@ -32,11 +31,13 @@ public sealed partial class DesktopIdentity : IApplicationIdentity
     public static bool IsValid(string? id)
     {
         if (string.IsNullOrWhiteSpace(id)) return false;
-        return !string.IsNullOrWhiteSpace(ZerosAndDashes().Replace(id, ""));
+        foreach (var c in id)
+            if (!IsZeroOrDash(c) && !char.IsWhiteSpace(c)) return true;
+        return false;
     }
 
-    [GeneratedRegex("[-\u2010\u2011\u2012\u2013\u2014\u20150]")]
-    private static partial Regex ZerosAndDashes();
+    // "0", the hyphen-minus and the dashes from the hyphen (U+2010) to the horizontal bar (U+2015).
+    static bool IsZeroOrDash(char c) => c is '0' or '-' or (>= '\u2010' and <= '\u2015');
 
     // Answers come on the provider's thread; the first one wins and later ones are dropped.
     sealed class Request
