@@ -34,6 +34,9 @@ public sealed unsafe class GpuCache : IDisposable
         public RlMesh[] Parts = [];
         public bool[] Indexed = [];
         public bool HasColors;
+        // Changed since its first upload (a deformed sponge, a band): it keeps its CPU-side copies to send
+        // changes from. A mesh that never changed lets them go after the upload; the driver has its own.
+        public bool Dynamic;
         public int Version = -1, PositionsVersion = -1, NormalsVersion = -1, LayoutVersion = -1;
         public int LastUsed;
     }
@@ -189,6 +192,7 @@ public sealed unsafe class GpuCache : IDisposable
         if (e.Version != mesh.Version)
         {
             using var _ = Runtime.Current.Timings.Measure(FrameTimings.Upload);
+            if (e.Version >= 0) e.Dynamic = true;
             if (e.Version >= 0 && e.LayoutVersion == mesh.LayoutVersion && e.Parts.Length == mesh.SubMeshCount)
                 UploadMoved(mesh, e, mesh.PositionsVersion != e.PositionsVersion, mesh.NormalsVersion != e.NormalsVersion);
             else Upload(mesh, e);
@@ -253,11 +257,13 @@ public sealed unsafe class GpuCache : IDisposable
                 if (indexed) part.AllocIndices();
                 e.Indexed[p] = indexed;
             }
+            else EnsureCopies(ref part, colors != null);
             Fill(ref part, indexed, tris, vertices, normals, uv, uv2, colors);
             if (!sameShape)
             {
                 Rl.UploadMesh(ref part, false);
                 _made = true;
+                if (!e.Dynamic) DropCopies(ref part);
             }
             else
             {
@@ -280,7 +286,8 @@ public sealed unsafe class GpuCache : IDisposable
         {
             ref var part = ref e.Parts[p];
             int count = part.VertexCount;
-            if (count == 0 || part.Vertices == null) continue;
+            if (count == 0 || part.VaoId == 0) continue;
+            EnsureCopies(ref part, part.Colors != null || e.HasColors);
             var tris = mesh.GetTriangles(p);
             bool indexed = e.Indexed[p];
             if (positions)
@@ -304,6 +311,28 @@ public sealed unsafe class GpuCache : IDisposable
                 Rl.UpdateMeshBuffer(part, RlMesh.VboIdIndexNormals, part.Normals, count * 12, 0);
             }
         }
+    }
+
+    // The CPU-side arrays Fill writes, made again for a mesh whose copies went after its first upload. The
+    // indices stay: Raylib draws a mesh indexed when it has them.
+    static void EnsureCopies(ref RlMesh part, bool colors)
+    {
+        if (part.Vertices == null) part.AllocVertices();
+        if (part.Normals == null) part.AllocNormals();
+        if (part.TexCoords == null) part.AllocTexCoords();
+        if (part.TexCoords2 == null) part.AllocTexCoords2();
+        if (colors && part.Colors == null) part.AllocColors();
+    }
+
+    static void DropCopies(ref RlMesh part)
+    {
+        Rl.MemFree(part.Vertices);
+        Rl.MemFree(part.Normals);
+        Rl.MemFree(part.TexCoords);
+        Rl.MemFree(part.TexCoords2);
+        Rl.MemFree(part.Colors);
+        part.Vertices = part.Normals = part.TexCoords = part.TexCoords2 = null;
+        part.Colors = null;
     }
 
     static void Fill(ref RlMesh part, bool indexed, int[] tris, Vector3[] vertices, Vector3[] normals, Vector2[]? uv, Vector2[]? uv2, Engine.Mathematics.Color[]? colors)
