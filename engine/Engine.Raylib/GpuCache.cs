@@ -58,7 +58,7 @@ public sealed unsafe class GpuCache : IDisposable
     readonly List<object> _stale = new();
     // Pictures asked for ahead of their first draw: their pixels, decoded on a worker, bottom row first. Shared by
     // every pass's cache, so the interface's pictures, asked for through the scene's decoder, are ready for the interface's.
-    static readonly ConcurrentDictionary<EngineTexture, (Lazy<byte[]?> Pixels, int Frame)> _ahead = new();
+    static readonly ConcurrentDictionary<EngineTexture, (Lazy<AheadPixels?> Pixels, int Frame)> _ahead = new();
     Vector3[] _normalScratch = [];
     int _frame;
     bool _made; // a GPU object was made since the last look at what went stale
@@ -83,12 +83,92 @@ public sealed unsafe class GpuCache : IDisposable
         var path = Runtime.Current.Assets.Resolve(texture.AssetPath);
         if (path == null) return;
         int width = texture.Width, height = texture.Height;
-        var entry = _ahead.GetOrAdd(texture, _ => (new Lazy<byte[]?>(() => Decode(path, width, height)), _frame));
+        var entry = _ahead.GetOrAdd(texture, _ => (new Lazy<AheadPixels?>(() =>
+        {
+            var pixels = Decode(path, width, height);
+            if (pixels != null) pixels.Format = PackGrey(pixels.Span);
+            return pixels;
+        }), _frame));
         Task.Run(() => entry.Pixels.Value);
     }
 
+    /// <summary>
+    /// A picture's pixels decoded ahead, bottom row first, outside the managed heap: they are only ever handed to the
+    /// driver, so they go the moment the upload is done instead of lying on the large-object heap until a full collection.
+    /// </summary>
+    internal sealed class AheadPixels : IDisposable
+    {
+        byte* _data;
+        readonly int _length;
+
+        public AheadPixels(int length)
+        {
+            _length = length;
+            _data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
+        }
+
+        public byte* Data => _data;
+
+        /// <summary>The format they go up in (see <see cref="PackGrey"/>).</summary>
+        public PixelFormat Format { get; set; } = PixelFormat.UncompressedR8G8B8A8;
+
+        public Span<byte> Span => new(_data, _data == null ? 0 : _length);
+
+        public void Dispose()
+        {
+            Free();
+            GC.SuppressFinalize(this);
+        }
+
+        // One asked for and dropped while its decode still ran is freed when it is collected.
+        ~AheadPixels() => Free();
+
+        void Free()
+        {
+            var data = _data;
+            _data = null;
+            if (data != null) System.Runtime.InteropServices.NativeMemory.Free(data);
+        }
+    }
+
     // Null when the file cannot be read as the picture the texture expects: the first draw then reads it itself.
-    internal static byte[]? Decode(string path, int width, int height) => EngineTexture.ReadPixels(path, width, height);
+    internal static AheadPixels? Decode(string path, int width, int height)
+    {
+        AheadPixels? pixels = null;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
+            bool read = Imaging.PngCodec.TryDecodeInto(stream, (w, h) =>
+            {
+                if (w != width || h != height) return [];
+                pixels = new AheadPixels(w * h * 4);
+                return pixels.Span;
+            }, bottomRowFirst: true, out _, out _, out _);
+            if (read) return pixels;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+        pixels?.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// The format a picture file's RGBA pixels go up in: a grey picture (every pixel's red, green and blue equal;
+    /// most icons, masks and shadows) as grey and alpha, half the memory, packed into the first half of the same
+    /// pixels. The driver samples grey-alpha as (g, g, g, a), the values the RGBA copy gives.
+    /// </summary>
+    internal static PixelFormat PackGrey(Span<byte> rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+            if (rgba[i] != rgba[i + 1] || rgba[i] != rgba[i + 2]) return PixelFormat.UncompressedR8G8B8A8;
+        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 2)
+        {
+            rgba[j] = rgba[i];
+            rgba[j + 1] = rgba[i + 3];
+        }
+        return PixelFormat.UncompressedGrayAlpha;
+    }
 
     /// <summary>Call once a frame before drawing; releases what was not drawn for a while.</summary>
     public void BeginFrame(int frame)
@@ -345,13 +425,11 @@ public sealed unsafe class GpuCache : IDisposable
             // Decoded ahead: only the upload is left (a decode still running is waited for, it started earlier).
             if (_ahead.TryRemove(texture, out var ahead) && ahead.Pixels.Value is { } decoded)
             {
-                fixed (byte* data = decoded)
-                {
-                    uint id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                    _made = true;
-                    if (id == 0) { e.Failed = true; return; }
-                    e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                }
+                uint id;
+                using (decoded) id = Rlgl.LoadTexture(decoded.Data, texture.Width, texture.Height, decoded.Format, 1);
+                _made = true;
+                if (id == 0) { e.Failed = true; return; }
+                e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = decoded.Format };
                 e.Loaded = true;
                 ApplySampling(texture, e);
                 return;
@@ -371,7 +449,10 @@ public sealed unsafe class GpuCache : IDisposable
                 return;
             }
             Rl.ImageFlipVertical(ref image); // image files start at the top row; the engine's row 0 is the bottom
-            e.Texture = Rl.LoadTextureFromImage(image);
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var format = PackGrey(new Span<byte>(image.Data, image.Width * image.Height * 4));
+            uint loaded = Rlgl.LoadTexture(image.Data, image.Width, image.Height, format, 1);
+            e.Texture = new RlTexture { Id = loaded, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = format };
             Rl.UnloadImage(image);
             _made = true;
             if (e.Texture.Id == 0) { e.Failed = true; return; }
@@ -407,7 +488,8 @@ public sealed unsafe class GpuCache : IDisposable
         foreach (var (k, e) in _meshes) if (_frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(k);
         foreach (var (k, e) in _textures) if (_frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(k);
         foreach (var (k, e) in _targets) if (_frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(k);
-        foreach (var (k, e) in _ahead) if (_frame - e.Frame > 5 * ReleaseAfterFrames) _ahead.TryRemove(k, out _); // asked for, never drawn
+        foreach (var (k, e) in _ahead)
+            if (_frame - e.Frame > 5 * ReleaseAfterFrames && _ahead.TryRemove(k, out var dropped)) Drop(dropped.Pixels); // asked for, never drawn
         foreach (var k in _stale)
         {
             if (k is EngineMesh m && _meshes.Remove(m, out var me)) Release(me);
@@ -435,6 +517,12 @@ public sealed unsafe class GpuCache : IDisposable
         }
     }
 
+    // A decode still running frees its pixels when they are collected.
+    static void Drop(Lazy<AheadPixels?> pixels)
+    {
+        if (pixels.IsValueCreated) pixels.Value?.Dispose();
+    }
+
     static void Release(MeshEntry e)
     {
         foreach (var part in e.Parts)
@@ -458,7 +546,8 @@ public sealed unsafe class GpuCache : IDisposable
         foreach (var e in _targets.Values) Rl.UnloadRenderTexture(e.Target);
         _meshes.Clear();
         _textures.Clear();
-        _ahead.Clear(); // the window is closing: nothing asked for ahead is drawn any more
+        foreach (var k in _ahead.Keys)
+            if (_ahead.TryRemove(k, out var dropped)) Drop(dropped.Pixels); // the window is closing: nothing asked for ahead is drawn any more
         _targets.Clear();
     }
 }

@@ -15,43 +15,60 @@ internal static class GlyphAddressedFont
 
     public static byte[] Build(byte[] font, int glyphCount)
     {
-        var d = font.AsSpan();
-        int numTables = BinaryPrimitives.ReadUInt16BigEndian(d[4..]);
-        var tables = new List<(uint Tag, byte[] Data)>(numTables);
-        for (int i = 0; i < numTables; i++)
-        {
-            int rec = 12 + i * 16;
-            uint tag = BinaryPrimitives.ReadUInt32BigEndian(d[rec..]);
-            int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(d[(rec + 8)..]);
-            int length = (int)BinaryPrimitives.ReadUInt32BigEndian(d[(rec + 12)..]);
-            tables.Add((tag, tag == 0x636D6170 ? Cmap(glyphCount) : d.Slice(offset, length).ToArray()));
-        }
-
-        int size = 12 + numTables * 16;
-        foreach (var t in tables) size += (t.Data.Length + 3) & ~3;
-        var output = new byte[size];
-        var o = output.AsSpan();
-        d[..12].CopyTo(o); // version and search fields: the table count is unchanged
-        int at = 12 + numTables * 16;
-        for (int i = 0; i < tables.Count; i++)
-        {
-            var (tag, data) = tables[i];
-            int rec = 12 + i * 16;
-            BinaryPrimitives.WriteUInt32BigEndian(o[rec..], tag);
-            BinaryPrimitives.WriteUInt32BigEndian(o[(rec + 4)..], Checksum(data));
-            BinaryPrimitives.WriteUInt32BigEndian(o[(rec + 8)..], (uint)at);
-            BinaryPrimitives.WriteUInt32BigEndian(o[(rec + 12)..], (uint)data.Length);
-            data.CopyTo(o[at..]);
-            at += (data.Length + 3) & ~3;
-        }
+        var output = new byte[Size(font)];
+        Write(font, glyphCount, output);
         return output;
     }
 
-    // One Windows full-Unicode subtable (format 12) with a single group: Base + 1 … Base + count − 1 → 1 … count − 1.
-    static byte[] Cmap(int glyphCount)
+    const uint CmapTag = 0x636D6170;
+    const int CmapLength = 4 + 8 + 16 + 12;
+
+    /// <summary>Bytes the copy of <paramref name="font"/> takes.</summary>
+    public static int Size(ReadOnlySpan<byte> font)
     {
-        var b = new byte[4 + 8 + 16 + 12];
-        var s = b.AsSpan();
+        int numTables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        int size = 12 + numTables * 16;
+        for (int i = 0; i < numTables; i++)
+        {
+            var (tag, _, length) = Table(font, i);
+            size += ((tag == CmapTag ? CmapLength : length) + 3) & ~3;
+        }
+        return size;
+    }
+
+    /// <summary>Writes the copy into <paramref name="output"/> (<see cref="Size"/> bytes, zeroed), table by table from the file.</summary>
+    public static void Write(ReadOnlySpan<byte> font, int glyphCount, Span<byte> output)
+    {
+        int numTables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        Span<byte> cmap = stackalloc byte[CmapLength];
+        Cmap(glyphCount, cmap);
+        font[..12].CopyTo(output); // version and search fields: the table count is unchanged
+        int at = 12 + numTables * 16;
+        for (int i = 0; i < numTables; i++)
+        {
+            var (tag, offset, length) = Table(font, i);
+            ReadOnlySpan<byte> data = tag == CmapTag ? cmap : font.Slice(offset, length);
+            int rec = 12 + i * 16;
+            BinaryPrimitives.WriteUInt32BigEndian(output[rec..], tag);
+            BinaryPrimitives.WriteUInt32BigEndian(output[(rec + 4)..], Checksum(data));
+            BinaryPrimitives.WriteUInt32BigEndian(output[(rec + 8)..], (uint)at);
+            BinaryPrimitives.WriteUInt32BigEndian(output[(rec + 12)..], (uint)data.Length);
+            data.CopyTo(output[at..]);
+            at += (data.Length + 3) & ~3;
+        }
+    }
+
+    static (uint Tag, int Offset, int Length) Table(ReadOnlySpan<byte> font, int i)
+    {
+        int rec = 12 + i * 16;
+        return (BinaryPrimitives.ReadUInt32BigEndian(font[rec..]), (int)BinaryPrimitives.ReadUInt32BigEndian(font[(rec + 8)..]),
+            (int)BinaryPrimitives.ReadUInt32BigEndian(font[(rec + 12)..]));
+    }
+
+    // One Windows full-Unicode subtable (format 12) with a single group: Base + 1 … Base + count − 1 → 1 … count − 1.
+    static void Cmap(int glyphCount, Span<byte> s)
+    {
+        s.Clear();
         BinaryPrimitives.WriteUInt16BigEndian(s[2..], 1);       // one encoding record
         BinaryPrimitives.WriteUInt16BigEndian(s[4..], 3);       // Windows
         BinaryPrimitives.WriteUInt16BigEndian(s[6..], 10);      // full Unicode
@@ -62,10 +79,9 @@ internal static class GlyphAddressedFont
         BinaryPrimitives.WriteUInt32BigEndian(s[28..], (uint)(Base + 1));
         BinaryPrimitives.WriteUInt32BigEndian(s[32..], (uint)(Base + Math.Max(1, glyphCount - 1)));
         BinaryPrimitives.WriteUInt32BigEndian(s[36..], 1);
-        return b;
     }
 
-    static uint Checksum(byte[] data)
+    static uint Checksum(ReadOnlySpan<byte> data)
     {
         uint sum = 0;
         for (int i = 0; i < data.Length; i += 4)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -26,7 +27,6 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         public int Version = -1;
         public int Frame = -1;
         public int Size;
-        public byte[]? Data;
         /// <summary>Glyph index to its place in <see cref="Recs"/> and <see cref="Offsets"/>.</summary>
         public readonly Dictionary<int, int> Index = new();
         public Rectangle[] Recs = [];
@@ -61,12 +61,22 @@ internal sealed unsafe class UiFontAtlases : IDisposable
         var codepoints = font.UsedGlyphs.Where(g => g > 0).Select(g => GlyphAddressedFont.Base + g).ToArray();
         Array.Sort(codepoints);
         if (codepoints.Length == 0) return;
-        var data = a.Data ??= GlyphAddressedFont.Build(font.Data!, font.Metrics?.GlyphCount ?? 0);
         int size = Math.Max(8, (int)MathF.Round(BaseSize * font.SizeScale));
+        // The glyph-addressed copy of the font and the atlas's pixels are only handed to Raylib, which keeps copies of
+        // its own: both live in native memory for the build alone, not on the large-object heap until a full collection.
         GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* cps = codepoints)
-            glyphs = Rl.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default);
+        int copySize = GlyphAddressedFont.Size(font.Data);
+        var copy = (byte*)NativeMemory.AllocZeroed((nuint)copySize);
+        try
+        {
+            GlyphAddressedFont.Write(font.Data, font.Metrics?.GlyphCount ?? 0, new Span<byte>(copy, copySize));
+            fixed (int* cps = codepoints)
+                glyphs = Rl.LoadFontData(copy, copySize, size, cps, codepoints.Length, FontType.Default);
+        }
+        finally
+        {
+            NativeMemory.Free(copy);
+        }
         if (glyphs == null)
         {
             EngineLog.Error("Glyph atlas of " + font.Name + " could not be built; its text is not drawn.");
@@ -78,7 +88,9 @@ internal sealed unsafe class UiFontAtlases : IDisposable
             var (width, height) = Pack(glyphs, codepoints.Length, recs);
             // Every mipmap level after the first, each a quarter of the one before (see WithMipmaps).
             int levels = MipmapLevels(width, height);
-            var pixels = new byte[MipmapBytes(width, height, levels)];
+            int bytes = MipmapBytes(width, height, levels);
+            var data = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
+            var pixels = new Span<byte>(data, bytes);
             for (int i = 0; i < width * height * 2; i += 2) pixels[i] = 255; // white, coverage in alpha
             for (int i = 0; i < codepoints.Length; i++)
             {
@@ -92,10 +104,14 @@ internal sealed unsafe class UiFontAtlases : IDisposable
             }
             FillMipmaps(pixels, width, height, levels);
             Texture2D texture;
-            fixed (byte* p = pixels)
+            try
             {
-                var atlasImage = new Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+                var atlasImage = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
                 texture = Rl.LoadTextureFromImage(atlasImage);
+            }
+            finally
+            {
+                NativeMemory.Free(data);
             }
             if (texture.Id == 0)
             {
@@ -151,7 +167,7 @@ internal sealed unsafe class UiFontAtlases : IDisposable
     }
 
     // Each level after the first: the average of the 2 × 2 texels below it (grey and alpha alike), levels one after another.
-    static void FillMipmaps(byte[] pixels, int width, int height, int levels)
+    static void FillMipmaps(Span<byte> pixels, int width, int height, int levels)
     {
         int source = 0;
         for (int l = 1; l < levels; l++)

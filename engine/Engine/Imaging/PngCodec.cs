@@ -80,17 +80,50 @@ public static class PngCodec
     /// Decodes a PNG from a seekable stream, starting where it stands. The compressed data is inflated straight
     /// from the stream a row at a time, so the decoded picture is the one large buffer the decode makes.
     /// </summary>
+    public static PngImage Decode(Stream source, bool bottomRowFirst = false)
+    {
+        byte[]? rgba = null;
+        Decode(source, bottomRowFirst, (width, height) => rgba = new byte[width * height * 4], out int w, out int h);
+        return new PngImage(w, h, rgba!);
+    }
+
+    /// <summary>Given a picture's size, where its decode writes the pixels: width × height × 4 bytes, or an empty span to leave the picture undecoded.</summary>
+    public delegate Span<byte> PixelDestination(int width, int height);
+
+    /// <summary>
+    /// Decodes a PNG from a seekable stream into the span <paramref name="destination"/> gives for its size (so the
+    /// pixels may live outside the managed heap); false, with a reason, for a picture it cannot read or one the
+    /// destination gave no room for.
+    /// </summary>
+    public static bool TryDecodeInto(Stream source, PixelDestination destination, bool bottomRowFirst, out int width, out int height, out string error)
+    {
+        try
+        {
+            error = "";
+            if (Decode(source, bottomRowFirst, destination, out width, out height)) return true;
+            error = "No room for a " + width + "×" + height + " picture.";
+            return false;
+        }
+        catch (InvalidDataException ex)
+        {
+            width = height = 0;
+            error = ex.Message;
+            return false;
+        }
+    }
+
     // Pictures are decoded at start-up and at level starts, a few calls each: compiled fully optimized at once, as
     // tiered compilation would leave these byte loops in their slow first form exactly then.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static PngImage Decode(Stream source, bool bottomRowFirst = false)
+    static bool Decode(Stream source, bool bottomRowFirst, PixelDestination destination, out int width, out int height)
     {
         if (!source.CanSeek) throw new ArgumentException("PNG decoding needs a stream it can seek in.", nameof(source));
         long start = source.Position, end = source.Length;
         Span<byte> head = stackalloc byte[8], body = stackalloc byte[13];
         if (end - start < 8 || !ReadFully(source, head) || !head.SequenceEqual(Signature)) throw new InvalidDataException("Not a PNG file.");
         long pos = start + 8;
-        int width = 0, height = 0, bitDepth = 0, colorType = -1;
+        width = height = 0;
+        int bitDepth = 0, colorType = -1;
         byte[]? palette = null, trns = null;
         var idat = new List<(long Start, int Length)>();
         bool sawEnd = false;
@@ -130,7 +163,8 @@ public static class PngCodec
         // Each line is its filter byte and then the row; the line above is the one the filters refer to.
         var line = new byte[stride + 1];
         var above = new byte[stride + 1];
-        var rgba = new byte[width * height * 4];
+        var rgba = destination(width, height);
+        if (rgba.Length != width * height * 4) return false;
         using (var z = new ZLibStream(new ChunkStream(source, idat), CompressionMode.Decompress))
         {
             for (int y = 0; y < height; y++)
@@ -142,11 +176,11 @@ public static class PngCodec
                 var cur = line.AsSpan(1);
                 Unfilter(line[0], cur, above.AsSpan(1), bpp);
                 int row = bottomRowFirst ? height - 1 - y : y;
-                WriteRow(cur, rgba.AsSpan(row * width * 4, width * 4), width, colorType, bitDepth, palette, trns);
+                WriteRow(cur, rgba.Slice(row * width * 4, width * 4), width, colorType, bitDepth, palette, trns);
                 (above, line) = (line, above);
             }
         }
-        return new PngImage(width, height, rgba);
+        return true;
     }
 
     static bool ReadFully(Stream source, Span<byte> into) => source.ReadAtLeast(into, into.Length, throwOnEndOfStream: false) == into.Length;

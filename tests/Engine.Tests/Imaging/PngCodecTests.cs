@@ -151,6 +151,18 @@ public sealed class PngCodecTests
             using (var stream = File.OpenRead(file)) Assert.True(PngCodec.Decode(stream).Rgba.SequenceEqual(top.Rgba), name + " from the file");
             Assert.True(bottom.Rgba.SequenceEqual(Texture2D.ReadPixels(file, top.Width, top.Height)!), name + " as texture pixels");
             Assert.Null(Texture2D.ReadPixels(file, top.Width + 1, top.Height)); // not the size the texture expects
+            // Into memory the caller gives: the same pixels, and no decode where it gives no room.
+            var given = new byte[top.Rgba.Length + 8];
+            using (var stream = File.OpenRead(file))
+                Assert.True(PngCodec.TryDecodeInto(stream, (w, h) => given.AsSpan(4, w * h * 4), bottomRowFirst: true, out int w, out int h, out _), name);
+            Assert.True(given.AsSpan(4, bottom.Rgba.Length).SequenceEqual(bottom.Rgba), name + " into given memory");
+            Assert.True(given.AsSpan(0, 4).SequenceEqual(new byte[4]) && given.AsSpan(^4).SequenceEqual(new byte[4]), name + " wrote outside its room");
+            using (var stream = File.OpenRead(file))
+            {
+                Assert.False(PngCodec.TryDecodeInto(stream, (w, h) => [], bottomRowFirst: true, out int w, out int h, out var error), name);
+                Assert.Equal((top.Width, top.Height), (w, h));
+                Assert.Contains("No room", error);
+            }
         }
         finally
         {

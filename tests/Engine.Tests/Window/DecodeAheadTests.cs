@@ -17,7 +17,7 @@ public sealed class DecodeAheadTests
         foreach (var file in files)
         {
             Assert.True(PngCodec.TryReadSize(File.ReadAllBytes(file), out int width, out int height), file);
-            var ahead = GpuCache.Decode(file, width, height);
+            using var ahead = GpuCache.Decode(file, width, height);
             Assert.True(ahead != null, file);
 
             var image = Rl.LoadImage(file);
@@ -26,7 +26,7 @@ public sealed class DecodeAheadTests
             Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var own = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
             Rl.UnloadImage(image);
-            Assert.True(own.AsSpan().SequenceEqual(ahead), file);
+            Assert.True(own.AsSpan().SequenceEqual(ahead.Span), file);
         }
 
         // A file that is not the picture the texture expects is left to the first draw.
