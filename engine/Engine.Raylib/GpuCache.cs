@@ -83,7 +83,12 @@ public sealed unsafe class GpuCache : IDisposable
         var path = Runtime.Current.Assets.Resolve(texture.AssetPath);
         if (path == null) return;
         int width = texture.Width, height = texture.Height;
-        var entry = _ahead.GetOrAdd(texture, _ => (new Lazy<AheadPixels?>(() => Decode(path, width, height)), _frame));
+        var entry = _ahead.GetOrAdd(texture, _ => (new Lazy<AheadPixels?>(() =>
+        {
+            var pixels = Decode(path, width, height);
+            if (pixels != null) pixels.Format = PackGrey(pixels.Span);
+            return pixels;
+        }), _frame));
         Task.Run(() => entry.Pixels.Value);
     }
 
@@ -103,6 +108,9 @@ public sealed unsafe class GpuCache : IDisposable
         }
 
         public byte* Data => _data;
+
+        /// <summary>The format they go up in (see <see cref="PackGrey"/>).</summary>
+        public PixelFormat Format { get; set; } = PixelFormat.UncompressedR8G8B8A8;
 
         public Span<byte> Span => new(_data, _data == null ? 0 : _length);
 
@@ -143,6 +151,23 @@ public sealed unsafe class GpuCache : IDisposable
         }
         pixels?.Dispose();
         return null;
+    }
+
+    /// <summary>
+    /// The format a picture file's RGBA pixels go up in: a grey picture (every pixel's red, green and blue equal;
+    /// most icons, masks and shadows) as grey and alpha, half the memory, packed into the first half of the same
+    /// pixels. The driver samples grey-alpha as (g, g, g, a), the values the RGBA copy gives.
+    /// </summary>
+    internal static PixelFormat PackGrey(Span<byte> rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+            if (rgba[i] != rgba[i + 1] || rgba[i] != rgba[i + 2]) return PixelFormat.UncompressedR8G8B8A8;
+        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 2)
+        {
+            rgba[j] = rgba[i];
+            rgba[j + 1] = rgba[i + 3];
+        }
+        return PixelFormat.UncompressedGrayAlpha;
     }
 
     /// <summary>Call once a frame before drawing; releases what was not drawn for a while.</summary>
@@ -401,10 +426,10 @@ public sealed unsafe class GpuCache : IDisposable
             if (_ahead.TryRemove(texture, out var ahead) && ahead.Pixels.Value is { } decoded)
             {
                 uint id;
-                using (decoded) id = Rlgl.LoadTexture(decoded.Data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                using (decoded) id = Rlgl.LoadTexture(decoded.Data, texture.Width, texture.Height, decoded.Format, 1);
                 _made = true;
                 if (id == 0) { e.Failed = true; return; }
-                e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = decoded.Format };
                 e.Loaded = true;
                 ApplySampling(texture, e);
                 return;
@@ -424,7 +449,10 @@ public sealed unsafe class GpuCache : IDisposable
                 return;
             }
             Rl.ImageFlipVertical(ref image); // image files start at the top row; the engine's row 0 is the bottom
-            e.Texture = Rl.LoadTextureFromImage(image);
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var format = PackGrey(new Span<byte>(image.Data, image.Width * image.Height * 4));
+            uint loaded = Rlgl.LoadTexture(image.Data, image.Width, image.Height, format, 1);
+            e.Texture = new RlTexture { Id = loaded, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = format };
             Rl.UnloadImage(image);
             _made = true;
             if (e.Texture.Id == 0) { e.Failed = true; return; }

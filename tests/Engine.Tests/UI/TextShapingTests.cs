@@ -136,4 +136,31 @@ public sealed class TextShapingTests
         }
         Assert.Equal(0, copy.GlyphIndex('क')); // only the glyph addresses remain
     }
+
+    [Fact]
+    public void TheShaperKeepsReadingItsFontAfterTheCollectorCompactsTheHeap()
+    {
+        // Room before the font's bytes, so compacting the large-object heap would move them if they were not held.
+        byte[]? room = new byte[4 << 20];
+        var font = Font.Load(Path.Combine(UiKit.FontsFolder, "NotoSansDevanagari-Regular.ttf"));
+        var settings = new TextSettings
+        {
+            Font = font, FontSize = 40, LineSpacing = 1, Alignment = TextAnchor.UpperLeft,
+            HorizontalOverflow = HorizontalWrapMode.Wrap, VerticalOverflow = VerticalWrapMode.Overflow,
+            RichText = false, Color = Color.White,
+        };
+        string Shape()
+        {
+            var layout = new TextLayout();
+            TextGenerator.Generate("हिन्दी नमस्ते", settings, new Rect(0, 0, 4000, 2000), layout);
+            return string.Join(" ", layout.Glyphs.ToArray().Select(g => g.Glyph + "@" + g.Position.X.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        var before = Shape();
+        GC.KeepAlive(room);
+        room = null;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        _ = new byte[4 << 20]; // and something new where the font was
+        Assert.Equal(before, Shape());
+    }
 }
