@@ -9,7 +9,7 @@ namespace Engine.Physics;
 /// surface-area-heuristic splits, and leaves of at most one <see cref="TrianglePacket"/> each. Big
 /// ranges are split over centroid bins along their longest axis, ranges of two leaves by sorting.
 /// The partitions move triangle indices only; the triangle boxes stay where they are. Works on flat
-/// arrays kept between builds and never recurses, so a lopsided tree cannot overflow the call stack.
+/// arrays (kept until its tree lets them go) and never recurses, so a lopsided tree cannot overflow the call stack.
 /// The boxes of the tree are left to the refit that follows.
 /// </summary>
 [SkipLocalsInit]
@@ -60,6 +60,19 @@ internal sealed class BvhBuilder
             var (node, range) = _work[--work];
             FillNode(node, range, ref work);
         }
+    }
+
+    /// <summary>
+    /// Lets the per-triangle working arrays go (the nodes and slots stay): a tree is built once for a level's mesh
+    /// and only refit after, so they would be held for nothing; a later build makes them again.
+    /// </summary>
+    public void ReleaseScratch()
+    {
+        _boxes = [];
+        _order = [];
+        _spare = [];
+        _binOf = [];
+        _work = [];
     }
 
     /// <summary>Each triangle's box, and the root range over all of them in mesh order.</summary>

@@ -72,6 +72,7 @@ public sealed class MeshBvh
         _nodeCount = _builder.NodeCount;
         _slots = _builder.Slots;
         _packetCount = _builder.LeafCount;
+        _builder.ReleaseScratch();
         BvhBuilder.Grow(ref _packets, _packetCount);
         BvhBuilder.Grow(ref _packetBoxes, _packetCount);
         BvhBuilder.Grow(ref _nodeBoxes, _nodeCount);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Numerics;
 
@@ -264,13 +265,52 @@ public static partial class MeshBuilder
     {
         int n = tris.Count;
         // For each corner slot (the half-edge from that corner to the next), the slot of the same edge run the other way, or -1.
-        var opposite = new int[n];
-        var slots = new Dictionary<long, int>(n, EdgeKeys.Instance);
-        static long Key(int a, int b) => ((long)a << 32) | (uint)b;
-        for (int t = 0; t < n; t += 3)
-            for (int k = 0; k < 3; k++) slots[Key(tris[t + k], tris[t + (k + 1) % 3])] = t + k;
-        for (int t = 0; t < n; t += 3)
-            for (int k = 0; k < 3; k++) opposite[t + k] = slots.TryGetValue(Key(tris[t + (k + 1) % 3], tris[t + k]), out int o) ? o : -1;
+        // The half-edges are bucketed by the corner they leave, in slot order; the edge b→a is looked for among b's few.
+        // Of two alike the later slot is taken. The working arrays come from the shared pool: a cap's are large-object
+        // sized, and every level start builds its sponge.
+        var pool = ArrayPool<int>.Shared;
+        int vertices = 0;
+        for (int i = 0; i < n; i++) vertices = Math.Max(vertices, tris[i] + 1);
+        var opposite = pool.Rent(n);
+        int[] start = pool.Rent(vertices + 1), cursor = pool.Rent(vertices), order = pool.Rent(n);
+        try
+        {
+            Array.Clear(start, 0, vertices + 1);
+            for (int i = 0; i < n; i++) start[tris[i] + 1]++;
+            for (int v = 0; v < vertices; v++) start[v + 1] += start[v];
+            Array.Copy(start, cursor, vertices);
+            for (int i = 0; i < n; i++) order[cursor[tris[i]]++] = i;
+            for (int t = 0; t < n; t += 3)
+                for (int k = 0; k < 3; k++)
+                {
+                    int a = tris[t + k], b = tris[t + (k + 1) % 3], found = -1;
+                    for (int i = start[b]; i < start[b + 1]; i++)
+                    {
+                        int o = order[i];
+                        if (tris[o - o % 3 + (o % 3 + 1) % 3] == a) found = o;
+                    }
+                    opposite[t + k] = found;
+                }
+        }
+        finally
+        {
+            pool.Return(start);
+            pool.Return(cursor);
+            pool.Return(order);
+        }
+        try
+        {
+            Flip(p, tris, isBoundary, opposite, n);
+        }
+        finally
+        {
+            pool.Return(opposite);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Flip(List<Vector2> p, List<int> tris, Func<int, int, bool> isBoundary, int[] opposite, int n)
+    {
 
         var candidate = new bool[n / 3];
         Array.Fill(candidate, true);

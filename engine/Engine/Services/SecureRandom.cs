@@ -20,22 +20,36 @@ public static class SecureRandom
     }
 
     /// <summary>Fills <paramref name="destination"/> with cryptographically secure random bytes.</summary>
-    public static void Fill(Span<byte> destination)
+    public static void Fill(Span<byte> destination) => Fill(destination, OperatingSystem.IsLinux() ? KernelSource : null);
+
+    /// <summary>The same from <paramref name="device"/> (tests); the framework's generator when it is null or cannot be read.</summary>
+    internal static void Fill(Span<byte> destination, string? device)
     {
         if (destination.IsEmpty) return;
-        if (OperatingSystem.IsLinux()) FillFromKernel(destination);
-        else FillFromFramework(destination);
+        if (device != null)
+        {
+            try
+            {
+                FillFrom(device, destination);
+                return;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A sandbox without the device: the framework's generator is just as good, only heavier.
+            }
+        }
+        FillFromFramework(destination);
     }
 
-    static void FillFromKernel(Span<byte> destination)
+    static void FillFrom(string device, Span<byte> destination)
     {
-        using var handle = File.OpenHandle(KernelSource, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var handle = File.OpenHandle(device, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         int done = 0;
         while (done < destination.Length)
         {
             // A character device: the offset is ignored, and a short read just asks again.
             int read = RandomAccess.Read(handle, destination[done..], 0);
-            if (read <= 0) throw new IOException(KernelSource + " gave no bytes.");
+            if (read <= 0) throw new IOException(device + " gave no bytes.");
             done += read;
         }
     }

@@ -19,6 +19,19 @@ public sealed class SecureRandomTests
         Assert.InRange(large.Count(b => b == 0), 500, 1100);
     }
 
+    [Theory]
+    [InlineData("/nonexistent/urandom")]
+    [InlineData("/dev/null")] // opens, but gives nothing
+    public void ASourceThatCannotBeReadLeavesTheDrawToTheFramework(string device)
+    {
+        var first = new byte[64];
+        var second = new byte[64];
+        SecureRandom.Fill(first, device);
+        SecureRandom.Fill(second, device);
+        Assert.NotEqual(first, second);
+        Assert.Contains(first, b => b != 0);
+    }
+
     [Fact]
     public void ZeroBytesAreNothingAndANegativeCountIsRefused()
     {
