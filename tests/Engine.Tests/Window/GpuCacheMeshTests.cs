@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Raylib;
+using Engine.Tests.Support;
 using Raylib_cs;
 using Testing;
 using EngineMesh = Engine.Rendering.Mesh;
@@ -26,47 +27,41 @@ public sealed class GpuCacheMeshTests
         return mesh;
     }
 
-    [Theory]
-    [InlineData(true)]  // moved in place: only positions go up
-    [InlineData(false)] // given new vertices: everything goes up again
-    public unsafe void AMeshThatDroppedItsCopiesStillTakesChangesAndComesBackAfterRelease(bool inPlace)
+    [DisplayFact]
+    public void AMeshThatDroppedItsCopiesStillTakesChangesAndComesBackAfterRelease()
     {
         using var host = new HeadlessGameHost();
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Rl.InitWindow(64, 64, "meshes");
-        Assert.True(Rl.IsWindowReady(), "needs a display with OpenGL 3.3 (run the tests under xvfb-run)");
+        using var window = new HiddenWindow(64, 64);
+        TakesAChange(inPlace: true);  // moved in place: only positions go up
+        TakesAChange(inPlace: false); // given new vertices: everything goes up again
+    }
+
+    static unsafe void TakesAChange(bool inPlace)
+    {
         var material = Rl.LoadMaterialDefault();
-        try
+        using var fresh = new GpuCache();
+        var moved = Draw(fresh, Triangle(0.5f), material);
+
+        using var cache = new GpuCache();
+        var mesh = Triangle(0f);
+        cache.BeginFrame(1);
+        var part = cache.GetMesh(mesh)[0];
+        Assert.True(part.Vertices == null && part.Normals == null && part.TexCoords == null, "a mesh that never changed keeps its CPU copies");
+        Assert.True(part.Indices != null); // Raylib draws a mesh indexed when it has them
+        var before = Draw(cache, mesh, material);
+        Assert.NotEqual(moved, before);
+
+        if (inPlace)
         {
-            using var fresh = new GpuCache();
-            var moved = Draw(fresh, Triangle(0.5f), material);
-
-            using var cache = new GpuCache();
-            var mesh = Triangle(0f);
-            cache.BeginFrame(1);
-            var part = cache.GetMesh(mesh)[0];
-            Assert.True(part.Vertices == null && part.Normals == null && part.TexCoords == null, "a mesh that never changed keeps its CPU copies");
-            Assert.True(part.Indices != null); // Raylib draws a mesh indexed when it has them
-            var before = Draw(cache, mesh, material);
-            Assert.NotEqual(moved, before);
-
-            if (inPlace)
-            {
-                for (int i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i].X += 0.5f;
-                mesh.MarkPositionsChanged();
-            }
-            else mesh.Vertices = Triangle(0.5f).Vertices;
-            Assert.Equal(moved, Draw(cache, mesh, material));
-
-            // Not drawn for a while: released; drawn again: uploaded again, the same picture.
-            for (int frame = 30; frame <= 120; frame += 30) cache.BeginFrame(frame);
-            Assert.Equal(moved, Draw(cache, mesh, material));
+            for (int i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i].X += 0.5f;
+            mesh.MarkPositionsChanged();
         }
-        finally
-        {
-            Rl.CloseWindow();
-        }
+        else mesh.Vertices = Triangle(0.5f).Vertices;
+        Assert.Equal(moved, Draw(cache, mesh, material));
+
+        // Not drawn for a while: released; drawn again: uploaded again, the same picture.
+        for (int frame = 30; frame <= 120; frame += 30) cache.BeginFrame(frame);
+        Assert.Equal(moved, Draw(cache, mesh, material));
     }
 
     static unsafe byte[] Draw(GpuCache cache, EngineMesh mesh, Material material)

@@ -1,4 +1,6 @@
 using Engine.Raylib;
+using Engine.Tests.Support;
+using Testing;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -20,7 +22,7 @@ public sealed class GreyPictureTests
         else Assert.Equal(rgba, pixels); // left as it was
     }
 
-    [Fact]
+    [DisplayFact]
     public unsafe void AGreyPictureDrawsTheSamePixelsAsGreyAndAlphaAsItsRgbaCopy()
     {
         // A grey picture with soft alpha edges: filtered, scaled, rotated, tinted and blended over a colour.
@@ -37,31 +39,21 @@ public sealed class GreyPictureTests
         var grey = (byte[])rgba.Clone();
         Assert.Equal(PixelFormat.UncompressedGrayAlpha, GpuCache.PackGrey(grey));
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Rl.InitWindow(128, 128, "grey");
-        Assert.True(Rl.IsWindowReady(), "needs a display with OpenGL 3.3 (run the tests under xvfb-run)");
-        try
+        using var window = new HiddenWindow(128, 128);
+        Texture2D Upload(byte[] data, PixelFormat format)
         {
-            Texture2D Upload(byte[] data, PixelFormat format)
-            {
-                uint id;
-                fixed (byte* p = data) id = Rlgl.LoadTexture(p, size, size, format, 1);
-                var t = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = format };
-                Rl.SetTextureFilter(t, TextureFilter.Bilinear);
-                Rl.SetTextureWrap(t, TextureWrap.Repeat);
-                return t;
-            }
-            var asRgba = Upload(rgba, PixelFormat.UncompressedR8G8B8A8);
-            var asGrey = Upload(grey, PixelFormat.UncompressedGrayAlpha);
-            Assert.Equal(Draw(asRgba), Draw(asGrey));
-            Rl.UnloadTexture(asRgba);
-            Rl.UnloadTexture(asGrey);
+            uint id;
+            fixed (byte* p = data) id = Rlgl.LoadTexture(p, size, size, format, 1);
+            var t = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = format };
+            Rl.SetTextureFilter(t, TextureFilter.Bilinear);
+            Rl.SetTextureWrap(t, TextureWrap.Repeat);
+            return t;
         }
-        finally
-        {
-            Rl.CloseWindow();
-        }
+        var asRgba = Upload(rgba, PixelFormat.UncompressedR8G8B8A8);
+        var asGrey = Upload(grey, PixelFormat.UncompressedGrayAlpha);
+        Assert.Equal(Draw(asRgba), Draw(asGrey));
+        Rl.UnloadTexture(asRgba);
+        Rl.UnloadTexture(asGrey);
     }
 
     static unsafe byte[] Draw(Texture2D texture)

@@ -1,4 +1,6 @@
 using Engine.Raylib;
+using Engine.Tests.Support;
+using Testing;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -25,35 +27,24 @@ public sealed class ShaderCompilerTests
         Assert.Equal(expected.Split(' ').Select(int.Parse), released);
     }
 
-    [Fact]
+    [DisplayFact]
     public unsafe void AProgramCompiledAfterTheCompilerWasLetGoDrawsWhatItShould()
     {
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Rl.InitWindow(32, 32, "compiler");
-        Assert.True(Rl.IsWindowReady(), "needs a display with OpenGL 3.3 (run the tests under xvfb-run)");
-        try
-        {
-            GlFunctions.Load();
-            Assert.True(GlFunctions.CanReleaseShaderCompiler);
-            // A fresh source each run, so the driver's shader cache cannot stand in for the compiler; mix() and
-            // clamp() come from the compiler's library of built-ins.
-            string Fragment(string a, string b) => "#version 330\nout vec4 finalColor;\n// " + Guid.NewGuid() + "\nvoid main() { finalColor = vec4(clamp(mix(" + a + ", " + b + ", 0.5), 0.0, 1.0), 1.0); }\n";
+        using var window = new HiddenWindow(32, 32);
+        Assert.True(GlFunctions.CanReleaseShaderCompiler);
+        // A fresh source each run, so the driver's shader cache cannot stand in for the compiler; mix() and
+        // clamp() come from the compiler's library of built-ins.
+        string Fragment(string a, string b) => "#version 330\nout vec4 finalColor;\n// " + Guid.NewGuid() + "\nvoid main() { finalColor = vec4(clamp(mix(" + a + ", " + b + ", 0.5), 0.0, 1.0), 1.0); }\n";
 
-            var before = ShaderCompiler.Load(null, Fragment("vec3(0.0, 0.4, 1.0)", "vec3(0.4, 0.8, 1.0)"));
-            Assert.Equal(new Color(51, 153, 255, 255), DrawWith(before));
-            GlFunctions.ReleaseShaderCompiler();
-            var after = ShaderCompiler.Load(null, Fragment("vec3(1.0, 0.2, 0.0)", "vec3(1.0, 0.6, 0.4)"));
-            Assert.NotEqual(Rlgl.GetShaderIdDefault(), after.Id);
-            Assert.Equal(new Color(255, 102, 51, 255), DrawWith(after));
-            Assert.Equal(new Color(51, 153, 255, 255), DrawWith(before)); // programs made before it keep working
-            Rl.UnloadShader(before);
-            Rl.UnloadShader(after);
-        }
-        finally
-        {
-            Rl.CloseWindow();
-        }
+        var before = ShaderCompiler.Load(null, Fragment("vec3(0.0, 0.4, 1.0)", "vec3(0.4, 0.8, 1.0)"));
+        Assert.Equal(new Color(51, 153, 255, 255), DrawWith(before));
+        GlFunctions.ReleaseShaderCompiler();
+        var after = ShaderCompiler.Load(null, Fragment("vec3(1.0, 0.2, 0.0)", "vec3(1.0, 0.6, 0.4)"));
+        Assert.NotEqual(Rlgl.GetShaderIdDefault(), after.Id);
+        Assert.Equal(new Color(255, 102, 51, 255), DrawWith(after));
+        Assert.Equal(new Color(51, 153, 255, 255), DrawWith(before)); // programs made before it keep working
+        Rl.UnloadShader(before);
+        Rl.UnloadShader(after);
     }
 
     static unsafe Color DrawWith(Shader shader)
