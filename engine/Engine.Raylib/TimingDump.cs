@@ -36,7 +36,9 @@ public sealed class TimingDump : IDisposable
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _writer = new StreamWriter(full, false, new UTF8Encoding(false), 1 << 16);
+        // Flushed every frame, so a frame's line is all the buffer ever holds: a small one keeps the dump's own
+        // buffers (a 64 K one took about 300 KB of the large-object heap) out of the memory it measures.
+        _writer = new StreamWriter(full, false, new UTF8Encoding(false), 4096);
         FilePath = full;
         // The start the game already knows: asking the process library would load it into the run measured.
         _processStartMs = (DateTime.UtcNow - Engine.Services.AtomicFile.ProcessStartUtc).TotalMilliseconds;
