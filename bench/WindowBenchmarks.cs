@@ -60,7 +60,7 @@ public static class WindowBenchmarks
                 string[] Shot(string name) => keep != null && r == 0 ? ["--screenshot", Path.Combine(folder, name + ".png")] : [];
                 var bands = Launch(app, folder, "bands" + r, ["--scene", "sponge-lab", "--replay", bandsReplay, "--frames", bandsFrames.ToString(inv), .. Shot("ten-bands")]);
                 var game = Launch(app, folder, "game" + r, ["--replay", Path.Combine(replays, "levels_01-03.jsonl"), "--frames", GameFrames.ToString(inv), .. Shot("game")]);
-                var result = Measure(bands, game);
+                var result = Measure(bands, game, shot: keep != null && r == 0);
                 results.Add(result);
                 Console.WriteLine(string.Format(inv, "  run {0}: ten bands median {1:0.0} ms, p99 {2:0.0}, worst {3:0.0}; wraps median {4:0.0}; level 1 start {5:0.0} ms; play worst {6:0.0}; cold start +{7:0} ms; peak {8:0.0} MiB",
                     r + 1, result.BandsMedian, result.BandsP99, result.BandsWorst, result.WrapMedian, result.Level1Start, result.PlayWorst, result.ColdExcess, Math.Max(result.GamePeak, result.BandsPeak)));
@@ -109,12 +109,14 @@ public static class WindowBenchmarks
         public string GameMemory = "";
     }
 
-    static RunResult Measure(TimingTable bands, TimingTable game)
+    /// <param name="shot">The run wrote screenshots: its last frame, which encodes them, is not play.</param>
+    static RunResult Measure(TimingTable bands, TimingTable game, bool shot)
     {
         var r = new RunResult();
+        int bandsEnd = shot ? bands.Count - 1 : bands.Count, gameEnd = shot ? game.Count - 1 : game.Count;
         // Ten bands: every frame from the first press on.
         int first = bands.RowOfFrame(FirstPress);
-        var play = Range(bands, first, bands.Count).ToList();
+        var play = Range(bands, first, bandsEnd).ToList();
         (r.BandsMedian, r.BandsP99, r.BandsWorst) = Stats(bands, play);
         var wraps = play.Where(i => bands.Get(i, "deformation") > 0).ToList();
         (r.WrapMedian, r.WrapP99, r.WrapWorst) = Stats(bands, wraps);
@@ -139,7 +141,7 @@ public static class WindowBenchmarks
         var laterStarts = new List<int>();
         for (int i = game.Find("level_started", start1 + 1); i >= 0; i = game.Find("level_started", i + 1)) laterStarts.Add(i);
         r.LaterStarts = laterStarts.Count > 0 ? laterStarts.Max(i => game.Get(i, "total_ms")) : double.NaN;
-        var gamePlay = Range(game, input1 + 1, game.Count).Where(i => !game.HasNote(i, "level_started")).ToList();
+        var gamePlay = Range(game, input1 + 1, gameEnd).Where(i => !game.HasNote(i, "level_started")).ToList();
         (r.PlayMedian, r.PlayP99, r.PlayWorst) = Stats(game, gamePlay);
         r.PlayOver33 = gamePlay.Count(i => game.Get(i, "total_ms") > 33.0);
         int worst = gamePlay.Count > 0 ? gamePlay.MaxBy(i => game.Get(i, "total_ms")) : -1;
