@@ -42,9 +42,7 @@ public static class PngCodec
         }
         catch (InvalidDataException ex)
         {
-            image = null;
-            error = ex.Message;
-            return false;
+            return Failed(ex, out image, out error);
         }
     }
 
@@ -59,10 +57,15 @@ public static class PngCodec
         }
         catch (InvalidDataException ex)
         {
-            image = null;
-            error = ex.Message;
-            return false;
+            return Failed(ex, out image, out error);
         }
+    }
+
+    static bool Failed(InvalidDataException ex, out PngImage? image, out string error)
+    {
+        image = null;
+        error = ex.Message;
+        return false;
     }
 
     /// <summary>Decodes a PNG into RGBA, top row first unless asked otherwise; throws <see cref="InvalidDataException"/> on files it cannot read.</summary>

@@ -53,11 +53,8 @@ public static partial class DataFile
         bytes = [];
         try
         {
-            if (ReadFault?.Invoke(path) is { } fault) return Unreadable(fault);
-            if (Directory.Exists(path)) return new DataFileResult(DataFileStatus.NotAFile, "", "a folder");
-            using var stream = Open(path, out var status, out var problem);
-            if (stream == null) return new DataFileResult(status, "", problem);
-            if (!stream.CanSeek) return new DataFileResult(DataFileStatus.NotAFile, "", "a pipe or a socket");
+            if (OpenChecked(path, out var opened) is { } refused) return refused;
+            using var stream = opened!;
             var read = ReadAtMost(stream, maxBytes);
             if (read == null) return new DataFileResult(DataFileStatus.Unreadable, "", "larger than " + maxBytes + " bytes");
             bytes = read;
@@ -78,11 +75,8 @@ public static partial class DataFile
         head = tail = [];
         try
         {
-            if (ReadFault?.Invoke(path) is { } fault) return Unreadable(fault);
-            if (Directory.Exists(path)) return new DataFileResult(DataFileStatus.NotAFile, "", "a folder");
-            using var stream = Open(path, out var status, out var problem);
-            if (stream == null) return new DataFileResult(status, "", problem);
-            if (!stream.CanSeek) return new DataFileResult(DataFileStatus.NotAFile, "", "a pipe or a socket");
+            if (OpenChecked(path, out var opened) is { } refused) return refused;
+            using var stream = opened!;
             long length = stream.Length;
             if (length > maxBytes) return new DataFileResult(DataFileStatus.Unreadable, "", "larger than " + maxBytes + " bytes");
             head = new byte[Math.Min(length, headBytes)];
@@ -113,6 +107,20 @@ public static partial class DataFile
             _ => ex.GetType().Name,
         },
     };
+
+    // What every read refuses before reading: a simulated fault, a folder, a missing or locked file, a pipe.
+    static DataFileResult? OpenChecked(string path, out FileStream? stream)
+    {
+        stream = null;
+        if (ReadFault?.Invoke(path) is { } fault) return Unreadable(fault);
+        if (Directory.Exists(path)) return new DataFileResult(DataFileStatus.NotAFile, "", "a folder");
+        stream = Open(path, out var status, out var problem);
+        if (stream == null) return new DataFileResult(status, "", problem);
+        if (stream.CanSeek) return null;
+        stream.Dispose();
+        stream = null;
+        return new DataFileResult(DataFileStatus.NotAFile, "", "a pipe or a socket");
+    }
 
     static FileStream? Open(string path, out DataFileStatus status, out string problem)
     {
