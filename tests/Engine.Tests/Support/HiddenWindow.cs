@@ -40,6 +40,16 @@ internal sealed class HiddenWindow : IDisposable
         if (Rl.IsWindowReady()) Rl.CloseWindow();
     }
 
+    /// <summary>Flushes Raylib's batch and reads the window's picture as RGBA rows, top row first.</summary>
+    public static unsafe byte[] ReadScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        Rl.UnloadImage(image);
+        return pixels;
+    }
+
     static unsafe void HoldServer()
     {
         if (_held != IntPtr.Zero || !OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;

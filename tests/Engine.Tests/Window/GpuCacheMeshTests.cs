@@ -64,7 +64,7 @@ public sealed class GpuCacheMeshTests
         Assert.Equal(moved, Draw(cache, mesh, material));
     }
 
-    static unsafe byte[] Draw(GpuCache cache, EngineMesh mesh, Material material)
+    static byte[] Draw(GpuCache cache, EngineMesh mesh, Material material)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(Color.Black);
@@ -72,10 +72,7 @@ public sealed class GpuCacheMeshTests
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rl.DrawMesh(cache.GetMesh(mesh)[0], material, Matrix4x4.Identity);
-        Rlgl.DrawRenderBatchActive();
-        var image = Rl.LoadImageFromScreen();
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        Rl.UnloadImage(image);
+        var pixels = HiddenWindow.ReadScreen();
         Rl.EndDrawing();
         return pixels;
     }

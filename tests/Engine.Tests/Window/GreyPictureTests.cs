@@ -56,17 +56,14 @@ public sealed class GreyPictureTests
         Rl.UnloadTexture(asGrey);
     }
 
-    static unsafe byte[] Draw(Texture2D texture)
+    static byte[] Draw(Texture2D texture)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(new Color(200, 120, 90, 255));
         Rl.DrawTextureEx(texture, new System.Numerics.Vector2(3.3f, 7.7f), 0f, 0.37f, new Color(250, 200, 100, 230));
         Rl.DrawTextureEx(texture, new System.Numerics.Vector2(60.5f, 20.25f), 17f, 1.13f, Color.White);
         Rl.DrawTexturePro(texture, new Rectangle(-10, 0, 96, 48), new Rectangle(4, 70, 120, 50), System.Numerics.Vector2.Zero, 0f, new Color(40, 90, 200, 128));
-        Rlgl.DrawRenderBatchActive();
-        var image = Rl.LoadImageFromScreen();
-        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        Rl.UnloadImage(image);
+        var pixels = HiddenWindow.ReadScreen();
         Rl.EndDrawing();
         return pixels;
     }

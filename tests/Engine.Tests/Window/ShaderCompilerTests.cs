@@ -47,18 +47,16 @@ public sealed class ShaderCompilerTests
         Rl.UnloadShader(after);
     }
 
-    static unsafe Color DrawWith(Shader shader)
+    static Color DrawWith(Shader shader)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(Color.Black);
         Rl.BeginShaderMode(shader);
         Rl.DrawRectangle(0, 0, 32, 32, Color.White);
         Rl.EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
-        var image = Rl.LoadImageFromScreen();
-        var pixel = ((Color*)image.Data)[16 * image.Width + 16];
-        Rl.UnloadImage(image);
+        var pixels = HiddenWindow.ReadScreen();
         Rl.EndDrawing();
-        return pixel;
+        int at = (16 * Rl.GetScreenWidth() + 16) * 4;
+        return new Color(pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]);
     }
 }
