@@ -529,6 +529,7 @@ public sealed unsafe class GpuCache : IDisposable
         // scratch freed behind them. Either way the pages go back once the churn of a level change is over.
         bool released = _stale.Count > 0, churned = released || _made;
         if (ShaderCompiler.ReleaseWhenQuiet(_frame)) churned = true;
+        DriverCompilerCode.Trim(_frame); // the shader compiler's code, resident since its last compile
         _stale.Clear();
         _made = false;
         // What a level's meshes and pictures held (the cache kept them alive) is garbage now: a background

@@ -133,9 +133,12 @@ internal sealed class MemoryReport
             .Select(p => p.Key + ":" + (p.Value / 1024.0).ToString("0.0", CultureInfo.InvariantCulture)));
     }
 
-    static long Kb(string line)
+    static long Kb(string line) => Math.Max(0, ParseKb(line));
+
+    /// <summary>The number in a "Name:   123 kB" line of /proc; -1 when it has none.</summary>
+    internal static long ParseKb(string line)
     {
         var parts = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-        return parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long kb) ? kb : 0;
+        return parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long kb) ? kb : -1;
     }
 }

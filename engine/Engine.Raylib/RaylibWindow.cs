@@ -88,6 +88,7 @@ public sealed class RaylibWindow : IDisposable
             error = "A fixed step needs the runtime made with a manual clock.";
             return null;
         }
+        DriverCompilerCode.Attach();
         Rl.SetTargetFPS(0); // the window keeps the rate (see Pace)
         var window = new RaylibWindow(runtime, options);
         window.SyncFrameRate();
@@ -324,6 +325,7 @@ public sealed class RaylibWindow : IDisposable
         _options.Timings?.SampleBeforeClose(); // the dump's last figures with the driver still loaded
         foreach (var pass in _passes)
             if (pass is IDisposable d) d.Dispose();
+        DriverCompilerCode.Detach();
         Rl.CloseWindow();
     }
 }

@@ -50,6 +50,20 @@ internal sealed class HiddenWindow : IDisposable
         return pixels;
     }
 
+    /// <summary>Fills the window with white through a shader and reads the colour it drew at the centre.</summary>
+    public static Color CentreWith(Shader shader)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Color.Black);
+        Rl.BeginShaderMode(shader);
+        Rl.DrawRectangle(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight(), Color.White);
+        Rl.EndShaderMode();
+        var pixels = ReadScreen();
+        Rl.EndDrawing();
+        int at = (Rl.GetScreenHeight() / 2 * Rl.GetScreenWidth() + Rl.GetScreenWidth() / 2) * 4;
+        return new Color(pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]);
+    }
+
     static unsafe void HoldServer()
     {
         if (_held != IntPtr.Zero || !OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;

@@ -37,26 +37,13 @@ public sealed class ShaderCompilerTests
         string Fragment(string a, string b) => "#version 330\nout vec4 finalColor;\n// " + Guid.NewGuid() + "\nvoid main() { finalColor = vec4(clamp(mix(" + a + ", " + b + ", 0.5), 0.0, 1.0), 1.0); }\n";
 
         var before = ShaderCompiler.Load(null, Fragment("vec3(0.0, 0.4, 1.0)", "vec3(0.4, 0.8, 1.0)"));
-        Assert.Equal(new Color(51, 153, 255, 255), DrawWith(before));
+        Assert.Equal(new Color(51, 153, 255, 255), HiddenWindow.CentreWith(before));
         GlFunctions.ReleaseShaderCompiler();
         var after = ShaderCompiler.Load(null, Fragment("vec3(1.0, 0.2, 0.0)", "vec3(1.0, 0.6, 0.4)"));
         Assert.NotEqual(Rlgl.GetShaderIdDefault(), after.Id);
-        Assert.Equal(new Color(255, 102, 51, 255), DrawWith(after));
-        Assert.Equal(new Color(51, 153, 255, 255), DrawWith(before)); // programs made before it keep working
+        Assert.Equal(new Color(255, 102, 51, 255), HiddenWindow.CentreWith(after));
+        Assert.Equal(new Color(51, 153, 255, 255), HiddenWindow.CentreWith(before)); // programs made before it keep working
         Rl.UnloadShader(before);
         Rl.UnloadShader(after);
-    }
-
-    static Color DrawWith(Shader shader)
-    {
-        Rl.BeginDrawing();
-        Rl.ClearBackground(Color.Black);
-        Rl.BeginShaderMode(shader);
-        Rl.DrawRectangle(0, 0, 32, 32, Color.White);
-        Rl.EndShaderMode();
-        var pixels = HiddenWindow.ReadScreen();
-        Rl.EndDrawing();
-        int at = (16 * Rl.GetScreenWidth() + 16) * 4;
-        return new Color(pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]);
     }
 }
