@@ -18,17 +18,10 @@ public static class CollectionsKit
     public static readonly Color DotRed = new(0.93f, 0.22f, 0.24f);
     public static readonly Color Gold = new(1f, 0.78f, 0.25f);
 
-    static readonly Engine.Core.RuntimeBound<Dictionary<string, ContentPicture>> Pictures = new(() => new Dictionary<string, ContentPicture>(StringComparer.Ordinal));
-
     static int UiLayer => LayerMask.NameToLayer("UI");
 
     /// <summary>A picture of the windows' own (lock, hand, rays, sparkle, card back) by name, read once per run.</summary>
-    public static Sprite? Picture(string name)
-    {
-        var cache = Pictures.Value;
-        if (!cache.TryGetValue(name, out var picture)) cache[name] = picture = new ContentPicture(UiFolder + name + ".png");
-        return picture.Sprite;
-    }
+    public static Sprite? Picture(string name) => ContentPicture.Load(UiFolder + name + ".png");
 
     /// <summary>A window's own root canvas over the whole screen, switched off until the window opens.</summary>
     public static (GameObject Root, Canvas Canvas, CanvasGroup Group) WindowRoot(string name, int sortOrder)

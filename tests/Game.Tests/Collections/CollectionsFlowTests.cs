@@ -213,4 +213,23 @@ public sealed class CollectionsFlowTests
         Assert.False(c.OpenButton.RedDot.IsShown);
         Assert.Empty(scene.T.Log.Problems);
     }
+
+    // Every closed card shows its style's ornament, and each card has a style of its own: the file is still read,
+    // decoded and uploaded once, whatever number of cards, pages and list rows show it.
+    [Fact]
+    public void EachPictureFileOfTheCollectionsIsOneTextureWhereverItShows()
+    {
+        using var scene = FlowScene.Launch(new FlowSceneOptions { Configs = CollectionsSetup.Config(open: 1, interval: 2, intro: false) });
+        var c = scene.Collections();
+        c.OpenCollectionsWindow(withAnimation: false);
+        scene.Step(4);
+        c.OpenCollectionsScrollWindow("sweets");
+        scene.Step(4);
+        var textures = new[] { c.CollectionsWindow!.GameObject, c.CollectionWindow!.GameObject }
+            .SelectMany(go => go.GetComponentsInChildren<Image>(includeInactive: true))
+            .Select(i => i.Sprite?.Texture).OfType<Engine.Rendering.Texture2D>().Where(t => t.AssetPath != null).Distinct().ToList();
+        Assert.Contains(textures, t => t.AssetPath!.EndsWith("card_locked.png", StringComparison.Ordinal));
+        Assert.Empty(textures.GroupBy(t => t.AssetPath).Where(g => g.Count() > 1).Select(g => g.Key + " x" + g.Count()));
+        Assert.Empty(scene.T.Log.Problems);
+    }
 }
