@@ -57,6 +57,8 @@ public sealed class CardsCollectionsManager : Behaviour, IInitializable
         // The saved flag, not the model's: the model may already be open because of the level.
         _lastUnlockedState = _collectionsModel.Data.IsUnlocked;
         if (OpenButton != null) OpenButton.Clicked += () => OpenCollectionsWindow(false);
+        // A window's pictures are decoded while the press that opens it is still down, so its first frame only uploads them.
+        if (OpenButton != null) OpenButton.Pressed += () => CollectionsPictures.DecodeAhead(CollectionsWindow?.Pictures(Model));
         UpdateButtonState();
 
         CollectionsUnlockedWindow?.Initialize(resources);
@@ -68,6 +70,7 @@ public sealed class CardsCollectionsManager : Behaviour, IInitializable
         TutorialWindow?.Initialize(resources);
         CollectionsWindow?.Initialize(resources);
         if (CollectionsWindow != null) CollectionsWindow.CollectionClicked += OpenCollectionsScrollWindow;
+        if (CollectionsWindow != null) CollectionsWindow.CollectionPressed += id => CollectionsPictures.DecodeAhead(CollectionWindow?.PicturesAround(Model, id));
         CollectionWindow?.Initialize(resources);
         if (CollectionWindow != null) CollectionWindow.CardClicked += OpenCardWindow;
         foreach (var window in new[] { CardAchievedWindow, LastCardAchievedWindow })
@@ -102,7 +105,15 @@ public sealed class CardsCollectionsManager : Behaviour, IInitializable
     }
 
     // Before the index advances: the saved index + 2 is the number of the level after the won one.
-    void OnLevelPreCompleted() => RunRule("TryUnlockCollections", () => Model.TryUnlockCollections(SavedLevelIndex() + 2));
+    void OnLevelPreCompleted()
+    {
+        RunRule("TryUnlockCollections", () => Model.TryUnlockCollections(SavedLevelIndex() + 2));
+        // The banner shows at the next level's start; its pictures are decoded in the meantime.
+        if (IsBannerDue) CollectionsPictures.DecodeAhead(CollectionsUnlockedWindow?.Pictures(Model));
+    }
+
+    // The collections opened since the last level start, and their banner is on.
+    bool IsBannerDue => Model.Config.IsCollectionsIntroEnabled && !_lastUnlockedState && Model.Unlocked && CollectionsUnlockedWindow != null;
 
     // After the index has advanced: the saved index + 1 is again the number of the next level.
     void OnLevelCompleted() => RunRule("TryGiveCard", () => Model.TryGiveCard(SavedLevelIndex() + 1));
@@ -137,8 +148,7 @@ public sealed class CardsCollectionsManager : Behaviour, IInitializable
         var model = Model;
         Log.Info("ProcessLevelStart", string.Format(CultureInfo.InvariantCulture, "[{0}], " + "[{1}], " + "[{2}]",
             model.Config.IsCollectionsIntroEnabled, !_lastUnlockedState, model.Unlocked));
-        if (model.Config.IsCollectionsIntroEnabled && !_lastUnlockedState && model.Unlocked && CollectionsUnlockedWindow != null)
-            yield return CollectionsUnlockedWindow.Show(model);
+        if (IsBannerDue) yield return CollectionsUnlockedWindow!.Show(model);
         _lastUnlockedState = model.Unlocked;
     }
 
@@ -205,7 +215,13 @@ public sealed class CardsCollectionsManager : Behaviour, IInitializable
     }
 
     /// <summary>"Get" on a card window: its collection opens once the level's card windows are done.</summary>
-    public void ShowCard(CardModel card) => _cardToShowOnFinish = card;
+    public void ShowCard(CardModel card)
+    {
+        _cardToShowOnFinish = card;
+        // The list and the card's page open once the level's windows are done.
+        CollectionsPictures.DecodeAhead(CollectionsWindow?.Pictures(Model));
+        CollectionsPictures.DecodeAhead(CollectionWindow?.PicturesAround(Model, card.CollectionID));
+    }
 
     /// <summary>The debug option "Complete Collections": every card opened with its red dot, saved, and the windows refreshed.</summary>
     public void OpenAllCards()

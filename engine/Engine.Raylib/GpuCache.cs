@@ -62,6 +62,9 @@ public sealed unsafe class GpuCache : IDisposable
     // Pictures asked for ahead of their first draw: their pixels, decoded on a worker, bottom row first. Shared by
     // every pass's cache, so the interface's pictures, asked for through the scene's decoder, are ready for the interface's.
     static readonly ConcurrentDictionary<EngineTexture, (Lazy<AheadPixels?> Pixels, int Frame)> _ahead = new();
+    // Picture files that caches hold on the GPU now, with how many caches: decoding one of those ahead would only
+    // wait, unused, until it is dropped. Asked from any thread, so it is locked.
+    static readonly Dictionary<EngineTexture, int> _onGpu = new();
     Vector3[] _normalScratch = [];
     int _frame;
     bool _made; // a GPU object was made since the last look at what went stale
@@ -82,7 +85,7 @@ public sealed unsafe class GpuCache : IDisposable
 
     void DecodeAhead(EngineTexture texture)
     {
-        if (texture.AssetPath == null || texture.Pixels != null || !Runtime.HasCurrent) return;
+        if (texture.AssetPath == null || texture.Pixels != null || !Runtime.HasCurrent || IsOnGpu(texture)) return;
         var path = Runtime.Current.Assets.Resolve(texture.AssetPath);
         if (path == null) return;
         int width = texture.Width, height = texture.Height;
@@ -422,7 +425,9 @@ public sealed unsafe class GpuCache : IDisposable
         {
             using var _ = Runtime.Current.Timings.Measure(FrameTimings.Upload);
             e.Version = texture.Version;
+            bool wasLoaded = e.Loaded;
             UploadTexture(texture, e);
+            if (e.Loaded != wasLoaded) CountOnGpu(texture, e.Loaded ? +1 : -1);
         }
         if (!e.Loaded) return White;
         if (e.Bilinear != texture.Bilinear || e.Repeat != texture.Repeat) ApplySampling(texture, e);
@@ -522,7 +527,7 @@ public sealed unsafe class GpuCache : IDisposable
         foreach (var k in _stale)
         {
             if (k is EngineMesh m && _meshes.Remove(m, out var me)) Release(me);
-            else if (k is EngineTexture t && _textures.Remove(t, out var te)) ReleaseTexture(te);
+            else if (k is EngineTexture t && _textures.Remove(t, out var te)) ReleaseTexture(t, te);
             else if (k is EngineRenderTexture r && _targets.Remove(r, out var re)) Rl.UnloadRenderTexture(re.Target);
         }
         // The driver frees what it held for these and keeps the pages; new uploads leave its shader compiler's
@@ -561,6 +566,12 @@ public sealed unsafe class GpuCache : IDisposable
         e.Indexed = [];
     }
 
+    static void ReleaseTexture(EngineTexture texture, TextureEntry e)
+    {
+        if (e.Loaded) CountOnGpu(texture, -1);
+        ReleaseTexture(e);
+    }
+
     static void ReleaseTexture(TextureEntry e)
     {
         if (e.Loaded) Rl.UnloadTexture(e.Texture);
@@ -568,11 +579,30 @@ public sealed unsafe class GpuCache : IDisposable
         e.Texture = default;
     }
 
+    /// <summary>Whether a picture's decode ahead is waiting to be taken by its first draw.</summary>
+    internal static bool IsDecodedAhead(EngineTexture texture) => _ahead.ContainsKey(texture);
+
+    static bool IsOnGpu(EngineTexture texture)
+    {
+        lock (_onGpu) return _onGpu.ContainsKey(texture);
+    }
+
+    static void CountOnGpu(EngineTexture texture, int change)
+    {
+        if (texture.AssetPath == null) return;
+        lock (_onGpu)
+        {
+            int held = _onGpu.GetValueOrDefault(texture) + change;
+            if (held > 0) _onGpu[texture] = held;
+            else _onGpu.Remove(texture);
+        }
+    }
+
     /// <summary>Releases everything; call before the window closes.</summary>
     public void Dispose()
     {
         foreach (var e in _meshes.Values) Release(e);
-        foreach (var e in _textures.Values) ReleaseTexture(e);
+        foreach (var (t, e) in _textures) ReleaseTexture(t, e);
         foreach (var e in _targets.Values) Rl.UnloadRenderTexture(e.Target);
         _meshes.Clear();
         _textures.Clear();

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Services;
 using Newtonsoft.Json;
 
@@ -30,6 +31,9 @@ public sealed class CardStyleResources : SettingsAsset
     [JsonIgnore] public Color CardNameBgGradientColor1 => _cardNameBgGradientColor1;
     [JsonIgnore] public Color CardNameBgGradientColor2 => _cardNameBgGradientColor2;
     [JsonIgnore] public Color LockedBgColor => _lockedBgColor;
+
+    /// <summary>The picture of <see cref="LockedOrnament"/>.</summary>
+    [JsonIgnore] public Sprite? LockedOrnamentPicture => Ornament.Picture(_lockedOrnament);
 
     /// <summary>The ornament over a closed card; null for none.</summary>
     [JsonIgnore]

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Services;
 using Newtonsoft.Json;
 
@@ -38,6 +39,9 @@ public sealed class CollectionStyleResources : SettingsAsset
     [JsonIgnore] public Color TitleBgGradientColor1 => _titleBgGradientColor1;
     [JsonIgnore] public Color TitleBgGradientColor2 => _titleBgGradientColor2;
     [JsonIgnore] public Color WindowBgColor => _windowBgColor;
+
+    /// <summary>The picture of <see cref="HeaderOrnament"/>.</summary>
+    [JsonIgnore] public Sprite? HeaderOrnamentPicture => Ornament.Picture(_headerOrnament);
 
     /// <summary>The ornament of the page's header; null for none.</summary>
     [JsonIgnore]

@@ -61,6 +61,10 @@ public sealed class MenuStyleResources : SettingsAsset
         get { MakeTemplates(); return _unlockOrnament; }
     }
 
+    /// <summary>The pictures of <see cref="LockWindowBgOrnament"/> and <see cref="UnlockWindowBgOrnament"/>.</summary>
+    [JsonIgnore] public Sprite? LockWindowBgOrnamentPicture => Ornament.Picture(_lockWindowBgOrnament);
+    [JsonIgnore] public Sprite? UnlockWindowBgOrnamentPicture => Ornament.Picture(_unlockWindowBgOrnament);
+
     [JsonIgnore] public Sprite? CollectionWindowBanner => (_banner ??= new ContentPicture(_collectionWindowBanner)).Sprite;
 
     void MakeTemplates()

@@ -1,6 +1,7 @@
 using DeZidazo.UI;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace CardsCollections;
@@ -22,6 +23,9 @@ public static class Ornament
             image.RaycastTarget = false;
         });
     }
+
+    /// <summary>The picture an ornament of this path shows (the one its template's images take); null for an empty path.</summary>
+    public static Sprite? Picture(string? path) => ContentPicture.Load(path ?? "");
 
     /// <summary>A new ornament from a template under a root, stretched over it (anchors 0..1, offsets 0).</summary>
     public static RectTransform? Place(Prefab? template, RectTransform? root)

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Localization;
+using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Effects;
 
@@ -48,6 +49,15 @@ public sealed class CardTileView : Behaviour
         if (CollectionName != null) CollectionName.Value = Localization.Get(collection.Title);
         RedDot?.SetActive(redDotEnabled);
         ApplyStyle(card.Style);
+    }
+
+    /// <summary>The pictures a tile of this card shows in its state (the template gives a closed card its back and lock).</summary>
+    public static IEnumerable<Sprite?> Pictures(CardModel model, CollectionsResources resources)
+    {
+        var card = resources.Card(model.ID);
+        return model.IsOpened
+            ? [card.Sprite, card.Background]
+            : [CollectionsKit.Picture("card_back"), CollectionsKit.Picture("lock"), card.Style.LockedOrnamentPicture];
     }
 
     public void ApplyStyle(CardStyleResources style)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Localization;
+using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Scrolling;
 
@@ -94,6 +95,13 @@ public sealed class CardsCollectionTileView : ScrollCell<CollectionViewModel, Co
             tile.SetCard(card, res, false, card.NotificationEnabled);
         }
         ApplyStyle(collection.Style);
+    }
+
+    /// <summary>The pictures a page of this collection shows: its banner, its header's ornament and its cards'.</summary>
+    public static IEnumerable<Sprite?> Pictures(CollectionModel model, CollectionsResources res)
+    {
+        var collection = res.Collection(model.ID);
+        return model.Cards.SelectMany(card => CardTileView.Pictures(card, res)).Prepend(collection.Style.HeaderOrnamentPicture).Prepend(collection.BannerSprite);
     }
 
     public CardTileView? CreateNew()

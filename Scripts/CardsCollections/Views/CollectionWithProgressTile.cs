@@ -10,13 +10,20 @@ public sealed class CollectionWithProgressTile : Behaviour
 
     public event Action<string>? Clicked;
 
+    /// <summary>A press started on the row (see <see cref="Engine.UI.Button.OnPress"/>).</summary>
+    public event Action<string>? Pressed;
+
     public CollectionTile? CollectionTile { get; set; }
     public SliderWithText? CollectionProgress { get; set; }
     public Button? Button { get; set; }
 
     public string ID => _id;
 
-    protected override void Awake() => Button?.OnClick.AddListener(() => Clicked?.Invoke(_id));
+    protected override void Awake()
+    {
+        Button?.OnClick.AddListener(() => Clicked?.Invoke(_id));
+        Button?.OnPress.AddListener(() => Pressed?.Invoke(_id));
+    }
 
     public void SetCollection(CollectionModel model, CollectionResources res)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Scrolling;
 
@@ -82,9 +83,26 @@ public sealed class CardsCollectionWindow : CommonWindow
         Canvas.ForceUpdateCanvases();
     }
 
+    /// <summary>
+    /// The pictures of a collection's page and of the pages either side of it, which a scroll shows next. Nothing
+    /// for a collection without a page.
+    /// </summary>
+    public IEnumerable<Sprite?> PicturesAround(CollectionsModel model, string collectionID)
+    {
+        var pages = model.Collections.Where(c => c.IsBrowsable).ToList();
+        int at = pages.FindIndex(c => c.ID == collectionID);
+        if (at < 0 || _resources == null) return [];
+        var resources = _resources;
+        return new[] { at, at + 1, at - 1 }.Select(i => pages[(i + pages.Count) % pages.Count]).Distinct()
+            .SelectMany(page => CardsCollectionTileView.Pictures(page, resources));
+    }
+
     public void UpdateScrollPosition(int newPos)
     {
         _scrollPosition = newPos;
+        // The pages either side are the next ones a scroll can show.
+        if (_collectionsModel != null && newPos >= 0 && newPos < _tiles.Count)
+            CollectionsPictures.DecodeAhead(PicturesAround(_collectionsModel, _tiles[newPos].Model.ID));
         if (Pages != null) Pages.Value = string.Format(CultureInfo.InvariantCulture, PagesFormat, newPos + 1, _tiles.Count);
         if (_cardsCollectionsManager != null && newPos >= 0 && newPos < _tiles.Count)
             _cardsCollectionsManager.OpenCardsInCollection(_tiles[newPos].Model.ID);

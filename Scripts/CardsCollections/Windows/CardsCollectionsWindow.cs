@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Localization;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace CardsCollections;
@@ -20,6 +21,9 @@ public sealed class CardsCollectionsWindow : CommonWindow
     RectTransform? _lockedOrnament, _unlockedOrnament;
 
     public event Action<string>? CollectionClicked;
+
+    /// <summary>A press started on a collection's row: its page is about to open.</summary>
+    public event Action<string>? CollectionPressed;
 
     public Prefab? TilePrefab { get; set; }
     public Button? CloseBtn { get; set; }
@@ -94,12 +98,26 @@ public sealed class CardsCollectionsWindow : CommonWindow
         }
     }
 
+    /// <summary>The pictures the list shows for a model: its state's ornament, and its tiles' icons or the locked state's pictures.</summary>
+    public IEnumerable<Sprite?> Pictures(CollectionsModel model)
+    {
+        if (_resources == null) return [];
+        var style = _resources.MenuStyle;
+        if (!model.Unlocked)
+            return _resources.CollectionsList.Where(c => !c.IsLocked).Take(LockedPreview.Count).Select(c => c.IconSprite)
+                .Append(style.LockWindowBgOrnamentPicture).Append(CollectionsKit.Picture("card_back")).Append(CollectionsKit.Picture("lock"));
+        var resources = _resources;
+        return model.Collections.Select(c => c.IsBrowsable ? resources.Collection(c.ID).IconSprite : CollectionsKit.Picture("lock"))
+            .Append(style.UnlockWindowBgOrnamentPicture).Append(style.CollectionWindowBanner);
+    }
+
     public CollectionWithProgressTile? CreateNew()
     {
         if (TilePrefab == null || TileRoot == null) return null;
         var tile = GameObject.Instantiate(TilePrefab, TileRoot).GetComponent<CollectionWithProgressTile>();
         if (tile == null) return null;
         tile.Clicked += id => CollectionClicked?.Invoke(id);
+        tile.Pressed += id => CollectionPressed?.Invoke(id);
         _tiles.Add(tile);
         return tile;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Analysis;
+using Engine.Rendering;
 using Engine.UI;
 using Gameplay;
 
@@ -42,6 +43,17 @@ public sealed class CollectionsUnlockedWindow : CommonWindow
         Open(true);
         PlayFX();
         while (IsOpened) yield return null;
+    }
+
+    /// <summary>The pictures the banner shows for a model: its tiles' icons, and the burst's rays and sparkles.</summary>
+    public IEnumerable<Sprite?> Pictures(CollectionsModel model)
+    {
+        int count = model.Collections.Count;
+        if (count == 0 || _resources == null) return [];
+        var resources = _resources;
+        return Enumerable.Range(0, _collectionsTiles.Count).Select(i => i % count)
+            .Select(c => model.Collections[c].IsBrowsable ? resources.CollectionsList[c].IconSprite : CollectionsKit.Picture("lock"))
+            .Append(CollectionsKit.Picture("rays")).Append(CollectionsKit.Picture("sparkle"));
     }
 
     public void PlayFX()

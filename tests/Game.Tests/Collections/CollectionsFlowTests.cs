@@ -2,6 +2,7 @@ using CardsCollections;
 using DeZidazo.IO;
 using Engine.Core;
 using Engine.UI;
+using Engine.UI.Events;
 using Game.Tests.Support;
 using Gameplay;
 using Newtonsoft.Json.Linq;
@@ -231,5 +232,108 @@ public sealed class CollectionsFlowTests
         Assert.Contains(textures, t => t.AssetPath!.EndsWith("card_locked.png", StringComparison.Ordinal));
         Assert.Empty(textures.GroupBy(t => t.AssetPath).Where(g => g.Count() > 1).Select(g => g.Key + " x" + g.Count()));
         Assert.Empty(scene.T.Log.Problems);
+    }
+
+    // A window's pictures are asked for while the press that opens it is still down: the list's at the
+    // collections button, a page's and the pages' either side at a row of the list; each page shown asks for the
+    // pages either side of it. What is asked for is what the windows then show, no more than their pages around.
+    [Fact]
+    public void APressDecodesAheadThePicturesOfTheWindowItsClickOpens()
+    {
+        var decoder = new AskedPictures();
+        using var scene = FlowScene.Launch(new FlowSceneOptions
+        {
+            Configs = CollectionsSetup.Config(open: 1, interval: 2, intro: false),
+            StandIns = r => r.Services.Set<Engine.Rendering.IPictureDecoder>(decoder),
+        });
+        var c = scene.Collections();
+        c.Model.GetCollection("sea")!.OpenCard("sea_fish");
+        scene.Step(2);
+        decoder.Take();
+
+        ExecuteEvents.Execute(c.OpenButton!.Button!.GameObject, new PointerEventData(), ExecuteEvents.PointerDown);
+        var forList = decoder.Take();
+        c.OpenButton.Button.Press();
+        scene.Step(4);
+        Assert.True(c.CollectionsWindow!.IsOpened);
+        Assert.Equal(Shown(c.CollectionsWindow).Order(), forList.Order());
+        Assert.Contains("CardsCollections/banners/album.png", forList);
+
+        var row = c.CollectionsWindow.Tiles.First(t => t.ID == "sea");
+        ExecuteEvents.Execute(row.Button!.GameObject, new PointerEventData(), ExecuteEvents.PointerDown);
+        var forPages = decoder.Take().ToHashSet();
+        Assert.Contains("CardsCollections/cards/sea_fish.png", forPages);
+        row.Button.Press();
+        scene.Step(4);
+        var pages = c.CollectionWindow!;
+        Assert.True(pages.IsOpened);
+        var asked = forPages.Union(decoder.Take()).ToHashSet();
+        var seen = Shown(pages).ToHashSet();
+        Assert.Subset(forPages, seen); // the page and what shows of its neighbours were asked for at the press
+        foreach (var scroll in new Action[] { pages.NextButtonHandler, pages.NextButtonHandler, pages.NextButtonHandler }) // garden, space, round to sweets
+        {
+            scroll();
+            asked.UnionWith(decoder.Take());
+            scene.Step(20);
+            var shown = Shown(pages).ToHashSet();
+            Assert.Subset(asked, shown); // each page scrolled to was asked for when the page before it showed
+            seen.UnionWith(shown);
+        }
+        Assert.Subset(seen, forPages); // nothing asked for at the press that the pages around did not show
+        Assert.Empty(scene.T.Log.Problems);
+    }
+
+    // The banner of the collections opening shows at the start of the level after the win that opened them.
+    [Fact]
+    public void TheBannersPicturesAreAskedForAtTheWinThatOpensTheCollections()
+    {
+        var decoder = new AskedPictures();
+        using var scene = FlowScene.Launch(new FlowSceneOptions
+        {
+            Configs = CollectionsSetup.Config(open: 2, interval: 1),
+            StandIns = r => r.Services.Set<Engine.Rendering.IPictureDecoder>(decoder),
+        });
+        var c = scene.Collections();
+        var watch = new WindowWatch(scene, c);
+        LayTheBands(scene);
+        Assert.True(watch.Step(() => c.CollectionsUnlockedWindow!.IsOpened));
+        var asked = decoder.Take();
+        Assert.Contains("CardsCollections/ui/rays.png", asked);
+        Assert.Equal(Shown(c.CollectionsUnlockedWindow!).Order(), asked.Order());
+    }
+
+    // The collections' picture files an open window shows (the game's icons are on screen before it opens): its
+    // images that are on, under canvases that are on.
+    static IEnumerable<string> Shown(Behaviour window) =>
+        window.GameObject.GetComponentsInChildren<Image>()
+            .Where(i => i.IsActiveAndEnabled && Ancestors(i.Transform).All(t => t.GameObject.GetComponent<Canvas>() is not { Enabled: false }))
+            .Select(i => i.Sprite?.Texture.AssetPath).OfType<string>().Where(IsCollections).Distinct();
+
+    static bool IsCollections(string path) => path.StartsWith("CardsCollections/", StringComparison.Ordinal);
+
+    static IEnumerable<Transform> Ancestors(Transform? t)
+    {
+        for (; t != null; t = t.Parent) yield return t;
+    }
+
+    sealed class AskedPictures : Engine.Rendering.IPictureDecoder
+    {
+        readonly List<string> _asked = new();
+
+        public void DecodeAhead(Engine.Rendering.Texture2D texture)
+        {
+            if (texture.AssetPath is { } path && IsCollections(path))
+                lock (_asked) _asked.Add(path);
+        }
+
+        public List<string> Take()
+        {
+            lock (_asked)
+            {
+                var taken = _asked.Distinct().ToList();
+                _asked.Clear();
+                return taken;
+            }
+        }
     }
 }
