@@ -19,13 +19,14 @@ internal static class DriverCompilerCode
 
     static Range[]? _ranges;
     static bool _attached, _unavailable = !OperatingSystem.IsLinux();
-    static int _lastFrame = int.MinValue;
+    static int _lastFrame = int.MinValue, _trims;
+    static Task? _running;
 
     /// <summary>A mapping to unmap: its start and length in bytes.</summary>
     internal readonly record struct Range(nint Start, nuint Length);
 
     /// <summary>How many times the compiler's code was unmapped.</summary>
-    public static int Trims { get; private set; }
+    public static int Trims => Volatile.Read(ref _trims);
 
     /// <summary>The window's driver is loaded: its compiler's mappings are looked up at the next trim.</summary>
     public static void Attach()
@@ -37,37 +38,39 @@ internal static class DriverCompilerCode
     /// <summary>The window is closing and the driver may be unloaded: its addresses mean nothing from now on.</summary>
     public static void Detach()
     {
+        WaitForTrim(); // the driver may be unloaded once the window closes: no unmapping may still be at its addresses
         _attached = false;
         _ranges = null;
+        _running = null;
     }
 
+    /// <summary>Waits for a trim still running on its worker.</summary>
+    internal static void WaitForTrim() => _running?.Wait();
+
     /// <summary>
-    /// Unmaps the compiler's resident code (well under a millisecond; nothing to do when no compile ran since
-    /// the last trim). Call between frames, from the thread that draws, which is the one the driver compiles on.
+    /// Unmaps the compiler's resident code on a worker thread; nothing when the last trim is still running. Here,
+    /// with every thread of the game on the library's pages, the first trim (nearly all of them) takes 25 ms of
+    /// TLB flushes, a later one under a millisecond, and nothing when no compile ran since. Unmapping pages the
+    /// driver is running is safe: they fault back in.
     /// </summary>
     public static void Trim(int frame)
     {
         if (!_attached || _unavailable || frame == _lastFrame) return;
         _lastFrame = frame;
-        if (_ranges == null)
-        {
-            try
-            {
-                _ranges = Find(File.ReadLines("/proc/self/smaps"));
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                _unavailable = true;
-                return;
-            }
-        }
-        if (_ranges.Length == 0) return;
+        if (_running is { IsCompleted: false }) return;
+        var known = _ranges;
+        _running = Task.Run(() => Unmap(known));
+    }
+
+    static void Unmap(Range[]? known)
+    {
         try
         {
-            foreach (var r in _ranges) Madvise(r.Start, r.Length, MadvDontNeed);
-            Trims++;
+            var ranges = known ?? (_ranges = Find(File.ReadLines("/proc/self/smaps")));
+            foreach (var r in ranges) Madvise(r.Start, r.Length, MadvDontNeed);
+            if (ranges.Length > 0) Interlocked.Increment(ref _trims);
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
             _unavailable = true;
         }

@@ -59,6 +59,7 @@ public sealed class DriverCompilerCodeTests
             DriverCompilerCode.Attach();
             int trims = DriverCompilerCode.Trims;
             DriverCompilerCode.Trim(30);
+            DriverCompilerCode.WaitForTrim();
             Assert.Equal(trims + 1, DriverCompilerCode.Trims);
             Assert.True(CompilerResidentKb() < 1024, "the trim left the compiler's code resident");
 
